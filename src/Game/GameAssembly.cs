@@ -1,0 +1,2 @@
+namespace Ostrivel;
+internal static class GameAssembly { }

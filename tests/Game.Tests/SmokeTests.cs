@@ -1,0 +1,7 @@
+namespace Game.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void AssemblyLoads() => Assert.NotNull(typeof(Ostrivel.GameAssembly).Assembly);
+}
