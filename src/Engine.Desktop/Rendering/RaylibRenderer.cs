@@ -91,6 +91,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
 
+    /// <summary>Switches to window coordinates for overlays drawn over the canvas and its pillars.</summary>
+    public void BeginOverlay()
+    {
+        CloseClips();
+        _origin = Vector2.Zero;
+        _awaitingBackground = false;
+    }
+
     public void EndWindowFrame()
     {
         CloseClips();
