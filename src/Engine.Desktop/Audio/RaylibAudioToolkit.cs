@@ -41,9 +41,34 @@ public sealed class RaylibAudioToolkit : IDisposable
     {
         _folder = soundsFolder;
         if (!openDevice) return;
-        Raylib.InitAudioDevice();
-        _device = Raylib.IsAudioDeviceReady();
+        if (LikelyHasSoundOutput())
+        {
+            Raylib.InitAudioDevice();
+            _device = Raylib.IsAudioDeviceReady();
+        }
         if (!_device) BackendLog.Warning("No audio device could be opened; the game runs without sound.");
+    }
+
+    /// <summary>
+    /// On Linux, a machine with neither sound hardware nor a sound server would only make the
+    /// sound libraries print a page of errors before failing; skip straight to silence there.
+    /// </summary>
+    internal static bool LikelyHasSoundOutput()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
+            string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            if (!string.IsNullOrEmpty(runtime)
+                && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+                return true;
+            return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     public bool HasDevice => _device;

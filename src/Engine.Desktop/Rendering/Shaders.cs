@@ -15,17 +15,36 @@ internal static class Shaders
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
+        float Coverage(vec2 uv, float w)
+        {
+            return smoothstep(0.5 - w, 0.5 + w, textureLod(texture0, uv, 0.0).r);
+        }
         void main()
         {
-            float sdf = step(1.5, fragTexCoord.x);
-            vec2 uv = vec2(fragTexCoord.x - 2.0 * sdf, fragTexCoord.y);
-            vec4 texel = texture(texture0, uv);
-            float d = texel.r;
-            float w = max(fwidth(d) * 0.7, 0.004);
-            float coverage = smoothstep(0.5 - w, 0.5 + w, d);
             vec4 tint = fragColor * colDiffuse;
             tint.rgb *= tint.a;
-            finalColor = mix(texel, vec4(coverage), sdf) * tint;
+            vec2 uv = fragTexCoord;
+            vec2 dx = dFdx(uv), dy = dFdy(uv);
+            if (uv.x < 1.5)
+            {
+                finalColor = texture(texture0, uv) * tint;
+                return;
+            }
+            uv.x -= 2.0;
+            // Distance change across one screen pixel (2048-texel atlas, 64/255 per texel) sets
+            // the edge's softness. Small text takes four samples inside the pixel instead, so
+            // thin strokes do not drop out between texels.
+            float perPixel = max(length(dx), length(dy)) * 512.0;
+            float c;
+            float w = clamp(perPixel * 0.5, 0.01, 0.5);
+            if (perPixel < 0.5) c = Coverage(uv, w);
+            else
+            {
+                vec2 a = (dx + dy) * 0.25, b = (dx - dy) * 0.25;
+                w = clamp(perPixel * 0.25, 0.01, 0.5);
+                c = (Coverage(uv + a, w) + Coverage(uv - a, w) + Coverage(uv + b, w) + Coverage(uv - b, w)) * 0.25;
+            }
+            finalColor = vec4(c) * tint;
         }
         """;
 

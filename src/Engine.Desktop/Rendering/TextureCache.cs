@@ -49,16 +49,10 @@ public sealed class TextureCache : IDisposable
             Image image = Raylib.LoadImage(path);
             if (Raylib.IsImageValid(image))
             {
-                // Premultiplied texels filter and mip without dark fringes around transparent edges.
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                Raylib.ImageAlphaPremultiply(ref image);
-                Texture2D texture = Raylib.LoadTextureFromImage(image);
+                Texture2D texture = Upload(ref image);
                 Raylib.UnloadImage(image);
                 if (texture.Id != 0)
                 {
-                    Raylib.GenTextureMipmaps(ref texture);
-                    Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                    Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
                     _textures[id] = texture;
                     _states[id] = State.Loaded;
                     LoadedCount++;
@@ -76,6 +70,32 @@ public sealed class TextureCache : IDisposable
         MissingCount++;
         missing = true;
         return Placeholder();
+    }
+
+    /// <summary>Premultiplied texels with a full mip chain, filtered trilinearly: clean edges at any zoom.</summary>
+    private static unsafe Texture2D Upload(ref Image image)
+    {
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        int w = image.Width, h = image.Height;
+        int total = MipChain.TotalBytes(w, h);
+        var chain = new Image
+        {
+            Data = Raylib.MemAlloc((uint)total),
+            Width = w,
+            Height = h,
+            Mipmaps = MipChain.LevelCount(w, h),
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var all = new Span<byte>(chain.Data, total);
+        new ReadOnlySpan<byte>(image.Data, w * h * 4).CopyTo(all);
+        MipChain.Premultiply(all[..(w * h * 4)]);
+        MipChain.BuildLevels(all, w, h);
+        Texture2D texture = Raylib.LoadTextureFromImage(chain);
+        Raylib.UnloadImage(chain);
+        if (texture.Id == 0) return texture;
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     /// <summary>Picture names are plain relative names; anything that could leave the folder is refused.</summary>
