@@ -219,6 +219,12 @@ public class CardController : SingletonComponent<CardController>
             fraction = GameRandom.Range(range.X, range.Y);
         }
 
+        return YellowCardIndexFor(fraction, total);
+    }
+
+    /// <summary>The fraction of the shoe in cards, halves to even, at least 1 and at most total - 1.</summary>
+    internal static int YellowCardIndexFor(float fraction, int total)
+    {
         var index = (int)Math.Round(fraction * total, MidpointRounding.ToEven);
         index = Math.Max(index, 1);
         index = Math.Min(index, total - 1);
