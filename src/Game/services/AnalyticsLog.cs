@@ -15,10 +15,10 @@ public static class AnalyticsLog
     private static string? _filePath;
     private static bool _failureReported;
 
-    /// <summary>The file written to; tests point it elsewhere.</summary>
+    /// <summary>The file written to: analytics.jsonl in the current profile folder, unless pointed elsewhere.</summary>
     public static string FilePath
     {
-        get => _filePath ??= Path.Combine(Engine.Storage.ProfilePaths.ProfileDirectory, FileName);
+        get => _filePath ?? Engine.Storage.ProfilePaths.FileInProfile(FileName);
         set
         {
             _filePath = value;

@@ -34,7 +34,7 @@ public class GDPRManager : Component
     protected override void Awake()
     {
         GDPR_language = DefaultLanguage;
-        var system = ToLanguageName(Platform.SystemLanguage);
+        var system = ToLanguageName(Platform.SystemLanguage.ToString()) ?? ToLanguageName(Platform.SystemLanguageCode);
         if (system is not null && welcome.ContainsKey(system))
         {
             GDPR_language = system;
@@ -87,9 +87,15 @@ public class GDPRManager : Component
             }
         }
 
+        if (Enum.TryParse<SystemLanguage>(text, ignoreCase: true, out var named) && named != SystemLanguage.Unknown
+                                                                                && !char.IsDigit(text[0]))
+        {
+            return named.ToString();
+        }
+
         try
         {
-            var culture = CultureInfo.GetCultureInfo(text.Replace('_', '-'));
+            var culture = CultureInfo.GetCultureInfo(text.Replace('_', '-'), predefinedOnly: true);
             var code = culture.TwoLetterISOLanguageName;
             if (code is "sr" or "hr" or "bs" or "sh")
             {

@@ -10,6 +10,10 @@ public class MediaController : SingletonComponent<MediaController>
 
     public string MusicPlaylistName = "Default";
 
+    // Some toolkits stop calling a paused playlist "playing"; remember our own pause so switching
+    // the music back on resumes the song instead of starting the playlist over.
+    private bool _musicPausedHere;
+
     public bool IsSoundOn => _repository.IsSoundOn();
 
     public bool IsMusicOn => _repository.IsMusicOn();
@@ -24,17 +28,21 @@ public class MediaController : SingletonComponent<MediaController>
         }
     }
 
-    public void PlaySound(Sfx sfx, int? sequenceNumber = null)
+    public void PlaySound(Sfx sfx)
     {
-        if (!_repository.IsSoundOn())
+        if (_repository.IsSoundOn())
         {
-            return;
+            Toolkit.Play(sfx.ToString());
         }
+    }
 
-        var item = sequenceNumber is { } number
-            ? string.Format(CultureInfo.InvariantCulture, "{0}{1}", sfx, number)
-            : sfx.ToString();
-        Toolkit.Play(item);
+    /// <summary>A numbered variant of an effect: CardSlide with 2 plays "CardSlide2".</summary>
+    public void PlaySound(Sfx sfx, int sequenceNumber)
+    {
+        if (_repository.IsSoundOn())
+        {
+            Toolkit.Play(string.Format(CultureInfo.InvariantCulture, "{0}{1}", sfx, sequenceNumber));
+        }
     }
 
     public void PlaySound(Sfx sfx, float volume)
@@ -83,6 +91,7 @@ public class MediaController : SingletonComponent<MediaController>
         else if (Toolkit.IsPlaylistPlaying(MusicPlaylistName))
         {
             Toolkit.PauseMusic();
+            _musicPausedHere = true;
         }
 
         return !wasOn;
@@ -90,8 +99,9 @@ public class MediaController : SingletonComponent<MediaController>
 
     private void StartOrResumeMusic()
     {
-        if (Toolkit.IsPlaylistPlaying(MusicPlaylistName))
+        if (Toolkit.IsPlaylistPlaying(MusicPlaylistName) || _musicPausedHere)
         {
+            _musicPausedHere = false;
             Toolkit.UnpauseMusic();
         }
         else

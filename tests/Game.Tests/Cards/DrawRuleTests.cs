@@ -38,7 +38,7 @@ public class DrawRuleTests
     {
         using var table = new Table(TutorialStage.SixthComplete, level: 3);
         table.Context.LastHandResult = GameResultType.Lose;
-        table.Context.PlayerHand.Cards.AddRange(Cards(CardType.Ten, CardType.Two));
+        table.Context.PlayerHand.Cards.AddRange(CardList(CardType.Ten, CardType.Two));
         StackShoe(table.Context, C(CardType.King), C(CardType.Ace), C(CardType.Nine), C(CardType.Three));
 
         Assert.Equal(C(CardType.Nine), table.Cards.DrawCardToPlayer());
@@ -54,7 +54,7 @@ public class DrawRuleTests
         using var table = new Table(TutorialStage.SixthComplete, level);
         table.Host.Settings.DrawGoodCardsAfterLose = favourOn;
         table.Context.LastHandResult = last;
-        table.Context.PlayerHand.Cards.AddRange(Cards(CardType.Ten, CardType.Two));
+        table.Context.PlayerHand.Cards.AddRange(CardList(CardType.Ten, CardType.Two));
         StackShoe(table.Context, C(CardType.King), C(CardType.Nine));
 
         Assert.Equal(C(CardType.King), table.Cards.DrawCardToPlayer());
@@ -65,7 +65,7 @@ public class DrawRuleTests
     {
         using var table = new Table(TutorialStage.FifthDealTap);
         var context = table.Context;
-        context.PlayerHand.Cards.AddRange(Cards(CardType.Ten, CardType.Six));
+        context.PlayerHand.Cards.AddRange(CardList(CardType.Ten, CardType.Six));
         context.DealerHand.Cards.Add(C(CardType.Ten));
         StackShoe(context, C(CardType.Seven), C(CardType.Ace), C(CardType.Five), C(CardType.King));
 
@@ -78,8 +78,8 @@ public class DrawRuleTests
     {
         using var table = new Table(TutorialStage.FifthDealTap);
         var context = table.Context;
-        context.PlayerHand.Cards.AddRange(Cards(CardType.Ten, CardType.Nine));
-        context.DealerHand.Cards.AddRange(Cards(CardType.Ten, CardType.Two));
+        context.PlayerHand.Cards.AddRange(CardList(CardType.Ten, CardType.Nine));
+        context.DealerHand.Cards.AddRange(CardList(CardType.Ten, CardType.Two));
         StackShoe(context, C(CardType.Seven), C(CardType.Six), C(CardType.Four));
 
         Assert.Equal(C(CardType.Six), table.Cards.DrawCardToDealer());
@@ -90,7 +90,7 @@ public class DrawRuleTests
     {
         using var table = new Table(TutorialStage.FifthDealTap);
         var context = table.Context;
-        context.PlayerHand.Cards.AddRange(Cards(CardType.Ten, CardType.Two));
+        context.PlayerHand.Cards.AddRange(CardList(CardType.Ten, CardType.Two));
         StackShoe(context, C(CardType.King), C(CardType.Queen));
 
         Assert.Equal(C(CardType.King), table.Cards.DrawCardToPlayer());
@@ -128,8 +128,8 @@ public class DrawRuleTests
         using var table = new Table(TutorialStage.DoubleTap, level: 1);
         table.Tutorial.TutorialSettings = new TutorialSettings
         {
-            DoublePlayerCards = Cards(CardType.Six, CardType.Five, CardType.Ten),
-            DoubleDealerCards = Cards(CardType.Ten, CardType.Seven),
+            DoublePlayerCards = CardList(CardType.Six, CardType.Five, CardType.Ten),
+            DoubleDealerCards = CardList(CardType.Ten, CardType.Seven),
         };
         var context = table.Context;
         context.LastHandResult = GameResultType.Lose;
@@ -141,6 +141,6 @@ public class DrawRuleTests
             table.Cards.DrawCardToDealer(), table.Cards.DrawCardToPlayer(), table.Cards.DrawCardToPlayer(),
         };
 
-        Assert.Equal(Cards(CardType.Six, CardType.Ten, CardType.Five, CardType.Seven, CardType.Ten, CardType.King), drawn);
+        Assert.Equal(CardList(CardType.Six, CardType.Ten, CardType.Five, CardType.Seven, CardType.Ten, CardType.King), drawn);
     }
 }

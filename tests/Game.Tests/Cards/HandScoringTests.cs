@@ -17,7 +17,7 @@ public class HandScoringTests
     [InlineData(new CardType[0], 0, 0, false, "0")]
     public void Totals_and_labels(CardType[] hand, int best, int minimum, bool finished, string label)
     {
-        var cards = Cards(hand);
+        var cards = CardList(hand);
         Assert.Equal(best, HandScoring.GetPoints(cards));
         Assert.Equal(minimum, HandScoring.GetMinimumPoints(cards));
         Assert.Equal(label, HandScoring.GetFormattedPoints(cards, finished));
@@ -33,7 +33,7 @@ public class HandScoringTests
         using var host = new ModelHost();
         var cards = host.Add<CardController>();
         host.Context.FullReset();
-        host.Context.PlayerHand.Cards.AddRange(Cards(first, second));
+        host.Context.PlayerHand.Cards.AddRange(CardList(first, second));
 
         Assert.Equal(canSplit, cards.CanSplit());
         Assert.Equal(aceSplit, cards.CanAceSplit());
@@ -46,15 +46,15 @@ public class HandScoringTests
         var cards = host.Add<CardController>();
         var context = host.Context;
         context.FullReset();
-        context.PlayerHand.Cards.AddRange(Cards(CardType.Ace, CardType.Ace));
+        context.PlayerHand.Cards.AddRange(CardList(CardType.Ace, CardType.Ace));
         context.PlayerHand.PushChip(25);
 
         cards.Split();
         context.PlayerHands[0].Cards.Add(C(CardType.King));
 
         Assert.Equal(2, context.PlayerHands.Count);
-        Assert.Equal(Cards(CardType.Ace, CardType.King), context.PlayerHands[0].Cards);
-        Assert.Equal(Cards(CardType.Ace), context.PlayerHands[1].Cards);
+        Assert.Equal(CardList(CardType.Ace, CardType.King), context.PlayerHands[0].Cards);
+        Assert.Equal(CardList(CardType.Ace), context.PlayerHands[1].Cards);
         Assert.Same(context.PlayerHands[0].Chips, context.PlayerHands[1].Chips);
         Assert.False(cards.CheckPlayerBlackjack());
         Assert.Equal("21", cards.GetPlayerFormattedPoints(0));
@@ -68,7 +68,7 @@ public class HandScoringTests
         var cards = host.Add<CardController>();
         var context = host.Context;
         context.FullReset();
-        context.DealerHand.Cards.AddRange(Cards(CardType.Ace, CardType.King));
+        context.DealerHand.Cards.AddRange(CardList(CardType.Ace, CardType.King));
 
         Assert.Single(cards.GetDealerRevealedCards());
         Assert.Equal("1/11", cards.GetDealerFormattedPoints());

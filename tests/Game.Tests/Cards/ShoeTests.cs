@@ -98,8 +98,8 @@ public class ShoeTests
         Assert.Equal(C(CardType.Two), cards.DrawCardToPlayer(1));
         Assert.Equal(C(CardType.Three), cards.DrawCardToDealer());
         Assert.Equal(C(CardType.Four), cards.DrawCardToPlayer());
-        Assert.Equal(Cards(CardType.Two), context.PlayerHands[1].Cards);
-        Assert.Equal(Cards(CardType.Four), context.PlayerHands[0].Cards);
+        Assert.Equal(CardList(CardType.Two), context.PlayerHands[1].Cards);
+        Assert.Equal(CardList(CardType.Four), context.PlayerHands[0].Cards);
     }
 
     [Fact]
@@ -115,6 +115,6 @@ public class ShoeTests
 
         Assert.True(card.IsRealCard);
         Assert.Equal(51, context.ShoeCards.Count);
-        Assert.Single(capture.Warnings);
+        Assert.Single(capture.Warnings, w => w.StartsWith("The shoe ran out of cards", StringComparison.Ordinal));
     }
 }

@@ -29,7 +29,8 @@ public class ConsentTests
     [InlineData("de-AT", "German")]
     [InlineData("fr", "French")]
     [InlineData("sr-Latn", "SerboCroatian")]
-    [InlineData("Japanese", null)]
+    [InlineData("Japanese", "Japanese")]
+    [InlineData("Klingon", null)]
     [InlineData("ja-JP", "Japanese")]
     [InlineData("", null)]
     public void System_languages_map_onto_the_dialog_table(string system, string? name) =>
@@ -60,6 +61,28 @@ public class ConsentTests
         host.Host.Step();
         host.Host.Step();
         Assert.Single(dialog.Shown);
+    }
+
+    [Fact]
+    public void A_language_without_texts_gets_the_english_dialog()
+    {
+        using var host = new ModelHost(systemLanguage: "ja");
+        var dialog = new RecordingDialog();
+        GDPRManager.DialogPresenter = dialog;
+        var manager = new Engine.ViewObject("GDPRManager").AddComponent<GDPRManager>();
+        host.Host.Step();
+
+        Assert.Equal("English", manager.GDPR_language);
+        Assert.StartsWith("Welcome!|", Assert.Single(dialog.Shown));
+    }
+
+    [Fact]
+    public void A_language_with_texts_gets_its_own_dialog()
+    {
+        using var host = new ModelHost(systemLanguage: "de");
+        var manager = new Engine.ViewObject("GDPRManager").AddComponent<GDPRManager>();
+        Assert.Equal("Herzlich willkommen!", manager.GetTitle());
+        Assert.Equal("Akzeptieren", manager.GetAcceptLabel());
     }
 
     [Fact]

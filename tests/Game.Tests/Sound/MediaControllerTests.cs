@@ -9,8 +9,7 @@ public class MediaControllerTests
     private static (ModelHost Host, RecordingAudioToolkit Audio, MediaController Media) Setup()
     {
         var host = new ModelHost();
-        var audio = new RecordingAudioToolkit();
-        Audio.Toolkit = audio;
+        var audio = host.Audio;
         var media = host.Add<MediaController>();
         host.Host.Step();
         return (host, audio, media);
@@ -27,7 +26,7 @@ public class MediaControllerTests
         media.PlaySound(Sfx.WhooshSmall, 0.8f);
 
         Assert.Contains(audio.Calls, c => c == "PlayPlaylist Default");
-        Assert.Equal(new[] { "CardSlide", "CardSlide2", "WhooshSmall@0.8" }, audio.Played);
+        Assert.Equal(new[] { ("CardSlide", 1f), ("CardSlide2", 1f), ("WhooshSmall", 0.8f) }, audio.Played);
     }
 
     [Fact]
@@ -60,7 +59,7 @@ public class MediaControllerTests
         using var _ = host;
         media.PlayGameResultSound(result);
         media.PlayGameResultSound((GameResultType)7);
-        Assert.Equal(new[] { sound }, audio.Played);
+        Assert.Equal(new[] { sound }, audio.PlayedItems);
     }
 
     [Fact]
@@ -73,6 +72,8 @@ public class MediaControllerTests
         Assert.True(media.ToggleMusic());
 
         Assert.Equal(new[] { "PlayPlaylist Default", "PauseMusic", "UnpauseMusic" },
-            audio.Calls.Where(c => !c.StartsWith("Play ", StringComparison.Ordinal) && !c.StartsWith("IsPlaylistPlaying", StringComparison.Ordinal)));
+            audio.Calls.Where(c => c is "PlayPlaylist Default" or "PauseMusic" or "UnpauseMusic"));
+        Assert.Equal("Default", audio.CurrentPlaylist);
+        Assert.False(audio.MusicPaused);
     }
 }

@@ -6,7 +6,7 @@ public static class Fixtures
 {
     public static Card C(CardType type, CardSuit suit = CardSuit.Spades) => new(suit, type);
 
-    public static List<Card> Cards(params CardType[] types) => types.Select(t => C(t)).ToList();
+    public static List<Card> CardList(params CardType[] types) => types.Select(t => C(t)).ToList();
 
     public static RuleSettings StandardRules() => new()
     {

@@ -12,13 +12,11 @@ public sealed class ModelHost : IDisposable
 {
     public static readonly DateTime Start = new(2026, 3, 14, 10, 0, 0, DateTimeKind.Local);
 
-    public ModelHost(int seed = 1234)
+    public ModelHost(int seed = 1234, string systemLanguage = "en")
     {
         ResetStatics();
-        Host = new EngineHost();
-        Clock = new ManualClock(Start);
-        Engine.Clock.Use(Clock);
-        GameRandom.Seed(seed);
+        Host = new EngineHost(new EngineHostOptions { Seed = seed, StartTime = Start, SystemLanguage = systemLanguage });
+        Clock = Host.Clock;
         Context = new GameContext();
         GameTable.Context = Context;
         GameTable.Settings = Settings;
@@ -31,7 +29,6 @@ public sealed class ModelHost : IDisposable
         TuningRecords.Use(new ServiceSettings());
         TuningRecords.Use(new DebugSettings());
         GameTable.AdSettings = Ads;
-        AnalyticsLog.FilePath = Path.Combine(Path.GetTempPath(), "ostrivel-tests", Guid.NewGuid().ToString("N"), AnalyticsLog.FileName);
     }
 
     public EngineHost Host { get; }
@@ -61,6 +58,8 @@ public sealed class ModelHost : IDisposable
         money.SetBalance(balance, false);
         return money;
     }
+
+    public Engine.Audio.RecordingAudioToolkit Audio => Host.Audio;
 
     public string AnalyticsText() => File.Exists(AnalyticsLog.FilePath) ? File.ReadAllText(AnalyticsLog.FilePath) : string.Empty;
 

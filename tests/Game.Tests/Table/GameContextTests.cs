@@ -71,9 +71,9 @@ public class GameContextTests
     {
         var context = new GameContext();
         context.FullReset();
-        context.PlayerHand.Cards.AddRange(Cards(first));
+        context.PlayerHand.Cards.AddRange(CardList(first));
         context.PlayerHands.Add(new Hand());
-        context.PlayerHands[1].Cards.AddRange(Cards(second));
+        context.PlayerHands[1].Cards.AddRange(CardList(second));
 
         Assert.Equal(busted, context.AllHandsBusted());
     }
@@ -88,8 +88,8 @@ public class GameContextTests
         host.Add<RuleController>();
         var context = host.Context;
         context.FullReset();
-        context.PlayerHand.Cards.AddRange(Cards(CardType.Ten, CardType.Eight));
-        context.DealerHand.Cards.AddRange(Cards(dealer));
+        context.PlayerHand.Cards.AddRange(CardList(CardType.Ten, CardType.Eight));
+        context.DealerHand.Cards.AddRange(CardList(dealer));
 
         Assert.Equal(continues, context.ShouldDealerContinue);
     }
@@ -101,13 +101,13 @@ public class GameContextTests
         host.Add<RuleController>();
         var context = host.Context;
         context.FullReset();
-        context.DealerHand.Cards.AddRange(Cards(CardType.Ten, CardType.Two));
+        context.DealerHand.Cards.AddRange(CardList(CardType.Ten, CardType.Two));
 
-        context.PlayerHand.Cards.AddRange(Cards(CardType.Ace, CardType.King));
+        context.PlayerHand.Cards.AddRange(CardList(CardType.Ace, CardType.King));
         Assert.False(context.ShouldDealerContinue);
 
         context.PlayerHand.Cards.Clear();
-        context.PlayerHand.Cards.AddRange(Cards(CardType.King, CardType.Queen, CardType.Five));
+        context.PlayerHand.Cards.AddRange(CardList(CardType.King, CardType.Queen, CardType.Five));
         Assert.False(context.ShouldDealerContinue);
 
         context.PlayerHand.Cards.RemoveAt(2);

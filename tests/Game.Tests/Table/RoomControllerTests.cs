@@ -19,7 +19,7 @@ public class RoomControllerTests
     public void A_balance_equal_to_the_minimum_opens_the_room()
     {
         var (host, _, rooms) = Setup(2500);
-        using var _ = host;
+        using var hostScope = host;
 
         Assert.True(rooms.Rooms[1].CanEnter(out var lacking));
         Assert.Equal(0f, lacking);
@@ -31,7 +31,7 @@ public class RoomControllerTests
     public void Last_played_room_is_found_ignoring_case_and_defaults_to_the_first()
     {
         var (host, _, rooms) = Setup(0);
-        using var _ = host;
+        using var hostScope = host;
         Assert.Same(rooms.Rooms[0], rooms.GetLastPlayedRoomOrFirst());
 
         Preferences.SetString(RoomRepository.LastPlayedRoomIdKey, "RiverBoat");
@@ -45,7 +45,7 @@ public class RoomControllerTests
     public void Best_available_room_prefers_the_earlier_of_equal_stakes_and_falls_back_to_the_first()
     {
         var (host, money, rooms) = Setup(0);
-        using var _ = host;
+        using var hostScope = host;
         rooms.Rooms[0].MinimumBalance = 100;
         Assert.Same(rooms.Rooms[0], rooms.GetBestAvailableOrFirst());
 
@@ -58,7 +58,7 @@ public class RoomControllerTests
     public void New_unlocks_are_announced_once_each_in_list_order()
     {
         var (host, _, rooms) = Setup(20000);
-        using var _ = host;
+        using var hostScope = host;
 
         Assert.True(rooms.HasUnlockedNewRoom(out var first));
         Assert.True(rooms.HasUnlockedNewRoom(out var second));
@@ -72,7 +72,7 @@ public class RoomControllerTests
     public void A_room_unlocked_during_play_stays_marked_and_an_entered_room_is_never_offered()
     {
         var (host, money, rooms) = Setup(100);
-        using var _ = host;
+        using var hostScope = host;
         rooms.EnterRoom(rooms.Rooms[0], false);
 
         money.SetBalance(3000, true);
@@ -91,7 +91,7 @@ public class RoomControllerTests
     public void Entering_needs_the_balance_and_tells_the_table_and_the_screen()
     {
         var (host, _, rooms) = Setup(100);
-        using var _ = host;
+        using var hostScope = host;
         var triggered = new List<string>();
         RoomController.EnterRoomTrigger = room => triggered.Add("trigger " + room.Id);
         RoomController.ShowGameScreen = animate => triggered.Add("screen " + animate);
@@ -110,7 +110,7 @@ public class RoomControllerTests
     public void Next_room_of_the_last_is_none_and_rooms_keep_their_own_keys()
     {
         var (host, _, rooms) = Setup(0);
-        using var _ = host;
+        using var hostScope = host;
         Assert.Same(rooms.Rooms[1], rooms.GetNextRoom("LOUNGE"));
         Assert.Null(rooms.GetNextRoom("monte"));
         Assert.Null(rooms.GetNextRoom("nowhere"));
