@@ -1,0 +1,6 @@
+namespace ContentBuilder;
+
+internal static class Icons
+{
+    public static IEnumerable<Picture> All() => [];
+}
