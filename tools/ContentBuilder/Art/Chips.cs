@@ -109,12 +109,22 @@ internal static class Chips
         using var inlayEdge = Stroke(Darken(body, 0.2f), 2.2f);
         c.DrawCircle(cx, cy, r * 0.6f, inlayEdge);
 
+        if (value <= 0)
+        {
+            DrawGloss(c, cx, cy, r, body);
+            return;
+        }
+
         var label = Label(value);
         var size = label.Length switch { <= 2 => r * 0.56f, 3 => r * 0.5f, 4 => r * 0.42f, _ => r * 0.36f };
         var scale = FitScale(label, fonts.Bold, size, r * 0.98f);
         using var inkPaint = Fill(ink);
         TextCentered(c, label, cx, cy, fonts.Bold, size, inkPaint, scale);
+        DrawGloss(c, cx, cy, r, body);
+    }
 
+    private static void DrawGloss(SKCanvas c, float cx, float cy, float r, SKColor body)
+    {
         // Gloss across the top.
         using var gloss = Linear(0, cy - r, 0, cy, Alpha(SKColors.White, 0.35f), Alpha(SKColors.White, 0));
         using var glossPath = new SKPath();

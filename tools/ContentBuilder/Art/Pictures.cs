@@ -14,7 +14,7 @@ internal static class Pictures
         list.AddRange(Chips.All(fonts));
         list.AddRange(Rooms.All(fonts));
         list.AddRange(Ui.All(fonts));
-        list.AddRange(Icons.All());
+        list.AddRange(Icons.All(fonts));
         var dup = list.GroupBy(p => p.Name).FirstOrDefault(g => g.Count() > 1);
         if (dup is not null)
         {
@@ -27,6 +27,7 @@ internal static class Pictures
     public static int Build(string outDir, Fonts fonts)
     {
         Directory.CreateDirectory(outDir);
+        Ui.WheelSectors = Ui.CountWheelRewards(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(outDir))!, "config"));
         var pictures = All(fonts);
         var errors = new ConcurrentQueue<string>();
         Parallel.ForEach(pictures, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Math.Min(Environment.ProcessorCount, 8)) }, p =>
