@@ -101,15 +101,27 @@ internal static class Rooms
 
     private static void DrawArcText(SKCanvas c, string text, float cx, float cy, float r, SKTypeface face, float size, SKPaint paint, float tracking)
     {
+        // Letters are laid one by one along the lower part of the circle, upright towards its centre,
+        // so the line reads left to right as a smile the way printed table layouts do.
         using var font = new SKFont(face, size) { Subpixel = true };
-        var spaced = string.Join("\u200A", text.ToCharArray());
-        _ = tracking;
-        using var path = new SKPath();
-        // Left to right along the lower part of the circle: upright letters read as a smile.
-        path.AddArc(new SKRect(cx - r, cy - r, cx + r, cy + r), 150, -120);
-        var length = new SKPathMeasure(path).Length;
         font.MeasureText("H", out var cap, null);
-        c.DrawTextOnPath(spaced, path, new SKPoint(length / 2, -cap.MidY), false, SKTextAlign.Center, font, paint);
+        var advances = text.Select(ch => font.MeasureText(ch.ToString()) + tracking).ToArray();
+        var total = advances.Sum() - tracking;
+        var s = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var mid = s + ((advances[i] - tracking) / 2);
+            var theta = (MathF.PI / 2) + (((total / 2) - mid) / r);
+            var x = cx + (r * MathF.Cos(theta));
+            var y = cy + (r * MathF.Sin(theta));
+            c.Save();
+            c.Translate(x, y);
+            c.RotateDegrees((theta * 180 / MathF.PI) - 90);
+            c.DrawText(text[i].ToString(), 0, -cap.MidY, SKTextAlign.Center, font, paint);
+            c.Restore();
+            s += advances[i];
+        }
+
         paint.Dispose();
     }
 
