@@ -13,6 +13,7 @@ internal static class Program
     {
         string? assets = null;
         string? sheet = null;
+        string? stamp = null;
         var verify = false;
         var only = "all";
         for (var i = 0; i < args.Length; i++)
@@ -21,10 +22,11 @@ internal static class Program
             {
                 case "--assets" when i + 1 < args.Length: assets = args[++i]; break;
                 case "--sheet" when i + 1 < args.Length: sheet = args[++i]; break;
+                case "--stamp" when i + 1 < args.Length: stamp = args[++i]; break;
                 case "--verify": verify = true; break;
                 case "--only" when i + 1 < args.Length: only = args[++i]; break;
                 case "-h" or "--help":
-                    Console.WriteLine("usage: ContentBuilder [--assets DIR] [--only all|pictures|sounds] [--verify] [--sheet FILE.png]");
+                    Console.WriteLine("usage: ContentBuilder [--assets DIR] [--only all|pictures|sounds] [--stamp FILE] [--verify] [--sheet FILE.png]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"ContentBuilder: unknown option '{args[i]}' (try --help)");
@@ -48,6 +50,19 @@ internal static class Program
 
             var watch = Stopwatch.StartNew();
             var fonts = new Fonts(Path.Combine(assets, "fonts"));
+            Directory.CreateDirectory(Path.Combine(assets, "textures"));
+
+            // Projects of one parallel build may all ask for the content; the first one makes it and the
+            // others find the stamp matching once they get the lock.
+            using var gate = Gate.Acquire(Path.Combine(assets, "textures", ".generator.lock"));
+            var fingerprint = Gate.Fingerprint(assets);
+            if (stamp is not null && Gate.UpToDate(stamp, fingerprint, assets))
+            {
+                // Newer than its inputs again, so the build skips this step next time.
+                File.SetLastWriteTimeUtc(stamp, DateTime.UtcNow);
+                Console.WriteLine("ContentBuilder: content is up to date");
+                return 0;
+            }
             if (only is "all" or "pictures")
             {
                 var count = Pictures.Build(Path.Combine(assets, "textures"), fonts);
@@ -64,6 +79,11 @@ internal static class Program
             if (sheet is not null)
             {
                 ContactSheet.Write(Path.Combine(assets, "textures"), sheet, fonts);
+            }
+
+            if (stamp is not null && only == "all")
+            {
+                File.WriteAllText(stamp, fingerprint + "\n");
             }
 
             return 0;
