@@ -13,14 +13,21 @@ public static class CrashGuard
     public const int CrashExitCode = 1;
     private static string _logPath = "";
     private static int _handled;
+    private static bool _hooked;
 
     public static int Run(string profileFolder, Func<int> body)
     {
-        _logPath = Path.Combine(profileFolder, "log.txt");
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        _logPath = Path.Combine(profileFolder, ProfilePaths.LogFileName);
+        _handled = 0;
+        if (!_hooked)
         {
-            if (e.ExceptionObject is Exception ex) Handle(ex);
-        };
+            _hooked = true;
+            // Errors that escape on another thread end the process; they still get logged and saved.
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            {
+                if (e.ExceptionObject is Exception ex) Handle(ex);
+            };
+        }
         try
         {
             return body();
