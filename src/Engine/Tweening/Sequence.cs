@@ -20,6 +20,7 @@ public sealed class Sequence : Tween
     private int _count;
     private float _duration;
     private float _lastInsertTime;
+    private float _lastTime;
 
     internal Sequence() { }
 
@@ -93,6 +94,39 @@ public sealed class Sequence : Tween
     protected override void Evaluate(float progress, int loopIndex)
     {
         float time = progress * _duration;
+        if (time < _lastTime) _lastTime = 0f;
+        // Step through every start and end crossed in this frame so events come out in time order.
+        while (true)
+        {
+            float next = NextBreakpoint(_lastTime, time);
+            if (next < 0f) break;
+            RenderChildren(next);
+            if (IsKilled) return;
+            _lastTime = next;
+        }
+        RenderChildren(time);
+        _lastTime = time;
+    }
+
+    private float NextBreakpoint(float after, float before)
+    {
+        float best = -1f;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var item = ref _items[i];
+            float start = item.Time;
+            if (start > after && start < before && (best < 0f || start < best)) best = start;
+            if (item.Child != null)
+            {
+                float end = start + item.Child.FullDuration;
+                if (end > after && end < before && (best < 0f || end < best)) best = end;
+            }
+        }
+        return best;
+    }
+
+    private void RenderChildren(float time)
+    {
         for (int i = 0; i < _count; i++)
         {
             ref var item = ref _items[i];
@@ -122,6 +156,7 @@ public sealed class Sequence : Tween
 
     private void RewindChildren()
     {
+        _lastTime = 0f;
         for (int i = _count - 1; i >= 0; i--)
         {
             ref var item = ref _items[i];

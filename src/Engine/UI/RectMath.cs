@@ -89,7 +89,7 @@ public static class RectMath
     public static bool TryInvert(in Matrix3x2 m, out Matrix3x2 inverse)
     {
         float det = m.M11 * m.M22 - m.M12 * m.M21;
-        if (MathF.Abs(det) < 1e-8f)
+        if (MathF.Abs(det) < 1e-6f) // edge-on or scaled to nothing
         {
             inverse = Matrix3x2.Identity;
             return false;
