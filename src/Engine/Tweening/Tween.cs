@@ -5,7 +5,7 @@ namespace Engine.Tweening;
 /// through <see cref="Tweens"/> or the DO* extensions, it starts playing at the next tween update
 /// and is forgotten once complete (unless auto-kill is off) or killed.
 /// </summary>
-public abstract class Tween
+public abstract class Tween : IAwaitable
 {
     internal Sequence? Parent;
     internal bool Registered;
@@ -54,6 +54,8 @@ public abstract class Tween
 
     /// <summary>What a step waiting on this tween looks at: it resumes once the tween completes or dies.</summary>
     public bool IsDone => _complete || _killed;
+
+    bool IAwaitable.IsCompleteOrKilled => IsDone;
 
     public bool IsNested => Parent != null;
 

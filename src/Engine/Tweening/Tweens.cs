@@ -9,6 +9,9 @@ namespace Engine.Tweening;
 /// </summary>
 public static class Tweens
 {
+    // Every new runtime (each headless host) starts without the previous one's state.
+    static Tweens() => EngineRuntime.RegisterResetHook(Reset);
+
     private static readonly List<Tween> Active = new(1024);
     private static int _creationCounter;
 

@@ -10,6 +10,9 @@ namespace Engine.UI;
 /// </summary>
 public static class CanvasSystem
 {
+    // Every new runtime (each headless host) starts without the previous one's state.
+    static CanvasSystem() => EngineRuntime.RegisterResetHook(Reset);
+
     private static readonly List<Canvas> Canvases = new();
     private static int _registrations;
     private static Vector2 _screen = new(1080f, 1920f);

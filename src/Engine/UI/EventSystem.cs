@@ -11,6 +11,9 @@ namespace Engine.UI;
 /// </summary>
 public static class EventSystem
 {
+    // Every new runtime (each headless host) starts without the previous one's state.
+    static EventSystem() => EngineRuntime.RegisterResetHook(Reset);
+
     private static readonly PointerEventData Data = new();
     private static IPointerDownHandler? _down;
     private static IPointerUpHandler? _up;
