@@ -11,13 +11,14 @@ namespace Engine.Tests.UI;
 [Collection("Engine statics")]
 public sealed class HostedUiTests : IDisposable
 {
-    private readonly RecordingRenderer _renderer = new();
+    private readonly RecordingRenderer _renderer;
     private readonly EngineHost _host;
     private readonly ViewObject _canvas;
 
     public HostedUiTests()
     {
-        _host = new EngineHost(new EngineHostOptions { Renderer = _renderer });
+        _host = new EngineHost();
+        _renderer = _host.Renderer;
         _canvas = new ViewObject("Canvas");
         _canvas.AddComponent<Canvas>();
         _canvas.AddComponent<CanvasScaler>();
