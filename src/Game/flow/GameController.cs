@@ -15,6 +15,7 @@ public class GameController : SingletonComponent<GameController>
     public GameController()
     {
         GameContext = new GameContext();
+        GameTable.Context = GameContext;
         _initializedAt = Clock.Now;
     }
 
@@ -40,6 +41,12 @@ public class GameController : SingletonComponent<GameController>
     public GameContext GameContext { get; private set; }
 
     public event Action<float>? OnCurrentBetChanged;
+
+    /// <summary>Raised when a state becomes current, just before its entry runs.</summary>
+    public event Action<StateNames>? StateChanged;
+
+    /// <summary>Raised by the result state for every hand it settles, once the credit is booked.</summary>
+    public event Action<HandSettlement>? HandSettled;
 
     public double SecondsSinceInitialize => (Clock.Now - _initializedAt).TotalSeconds;
 
@@ -70,17 +77,19 @@ public class GameController : SingletonComponent<GameController>
         }
 
         CurrentState = next;
+        StateChanged?.Invoke(newStateId);
         yield return next.OnEntry();
     }
 
     public void RaiseCurrentBetChanged(float currentBet) => OnCurrentBetChanged?.Invoke(currentBet);
+
+    internal void RaiseHandSettled(HandSettlement settlement) => HandSettled?.Invoke(settlement);
 
     public StateBase? GetState(StateNames id) => _states.GetValueOrDefault(id);
 
     protected override void Awake()
     {
         base.Awake();
-        GameTable.Context = GameContext;
         RoomController.EnterRoomTrigger = room => Trigger(StateTrigger.EnterRoom, room);
 
         RegisterState(new OutOfRoomState());

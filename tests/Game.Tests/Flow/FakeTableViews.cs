@@ -42,6 +42,9 @@ internal sealed class FakeTableViews : ITableViews
 
     public List<PopupNames> PopupsShown { get; } = new();
 
+    /// <summary>The action buttons on screen, as the panel would show them.</summary>
+    public HashSet<GameButtonTypes> ShownButtons { get; } = new();
+
     public bool Has(string call) => Calls.Contains(call);
 
     public int Count(string prefix) => Calls.Count(c => c.StartsWith(prefix, StringComparison.Ordinal));
@@ -232,14 +235,29 @@ internal sealed class FakeTableViews : ITableViews
 
     public void HideResult() => Record("HideResult");
 
-    public object? ShowGameButtons(IReadOnlyList<GameButtonTypes> buttons, bool animate) =>
-        Animation("ShowGameButtons " + string.Join(",", buttons.OrderBy(b => b)));
+    public object? ShowGameButtons(IReadOnlyList<GameButtonTypes> buttons, bool animate)
+    {
+        ShownButtons.UnionWith(buttons);
+        return Animation("ShowGameButtons " + string.Join(",", buttons.OrderBy(b => b)));
+    }
 
-    public object? ShowAllGameButtons(bool animate) => Animation("ShowAllGameButtons " + animate);
+    public object? ShowAllGameButtons(bool animate)
+    {
+        ShownButtons.UnionWith(Enum.GetValues<GameButtonTypes>());
+        return Animation("ShowAllGameButtons " + animate);
+    }
 
-    public object? HideAllGameButtons(bool animate) => Animation("HideAllGameButtons " + animate);
+    public object? HideAllGameButtons(bool animate)
+    {
+        ShownButtons.Clear();
+        return Animation("HideAllGameButtons " + animate);
+    }
 
-    public object? HideFirstTurnButtons(bool animate) => Animation("HideFirstTurnButtons " + animate);
+    public object? HideFirstTurnButtons(bool animate)
+    {
+        ShownButtons.ExceptWith([GameButtonTypes.Surrender, GameButtonTypes.Double, GameButtonTypes.Split]);
+        return Animation("HideFirstTurnButtons " + animate);
+    }
 
     public object? ShowAllBetButtons(bool animate) => Animation("ShowAllBetButtons " + animate);
 

@@ -148,12 +148,13 @@ public class ShowResultState : StateBase
         dealerHasBlackjack = cards.CheckDealerBlackjack();
         gameResult = DecideResult(context, playerHasBlackjack, dealerHasBlackjack);
         var someBlackjack = !context.Surrendered && (playerHasBlackjack || dealerHasBlackjack);
+        var insuranceCredit = 0f;
 
         if (someBlackjack && dealerHasBlackjack && context.HasInsurance && !insurancePaid)
         {
             // The insurance is settled once per round, before the hand itself.
             insurancePaid = true;
-            var insuranceCredit = money.GetWonInsuranceAmount(bet);
+            insuranceCredit = money.GetWonInsuranceAmount(bet);
             money.AddBalance(insuranceCredit, false);
             var winnings = insuranceCredit - money.GetInsuranceCost(bet);
             yield return Await(views.AwardSideBet(winnings, out _));
@@ -232,6 +233,7 @@ public class ShowResultState : StateBase
                 break;
         }
 
+        GameController.Instance!.RaiseHandSettled(new HandSettlement(handIndex, gameResult, surrenderAmount, insuranceCredit));
         var bump = gameResult is GameResultType.Blackjack or GameResultType.Push or GameResultType.Win;
         money.TriggerBalance(null, true, bump);
         views.HidePlayerBetPanel(handIndex, true);
