@@ -229,7 +229,7 @@ internal sealed class FakeTableViews : ITableViews
     public object? HideBottomTable(bool animate) => Animation("HideBottomTable " + animate);
 
     public object? ShowTip(string term, string parameter, float showDuration, TableTipLocation location) =>
-        Animation($"ShowTip {term} {parameter} {showDuration} {location}".TrimEnd());
+        Animation(parameter.Length == 0 ? $"ShowTip {term} {showDuration} {location}" : $"ShowTip {term} {parameter} {showDuration} {location}");
 
     public object? ShowResult(GameResultType gameResultType) => Animation("ShowResult " + gameResultType);
 

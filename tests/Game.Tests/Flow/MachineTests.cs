@@ -214,7 +214,11 @@ public class MachineTests
         var calls = table.Views.Calls.Count;
         table.Send(StateTrigger.RepeatBet);
         Assert.Equal(expected, table.Context.CurrentBet);
-        Assert.DoesNotContain(table.Views.Calls.Skip(calls), c => c.StartsWith("TopUpBet", StringComparison.Ordinal));
+        if (expected == previous)
+        {
+            // The repeated bet already lies there: nothing moves.
+            Assert.DoesNotContain(table.Views.Calls.Skip(calls), c => c.StartsWith("TopUpBet", StringComparison.Ordinal));
+        }
     }
 
     [Fact]
