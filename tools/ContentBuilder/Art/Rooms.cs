@@ -230,7 +230,8 @@ internal static class Rooms
         c.Restore();
 
         // Out-of-focus casino lights.
-        var rng = new Rng(s.Id.GetHashCode(StringComparison.Ordinal) & 0x7fff ^ s.Id.Length * 7919);
+        // A stable seed per room (string.GetHashCode changes from run to run).
+        var rng = new Rng(s.Id.Aggregate(7919, (h, ch) => (h * 31) + ch) & 0x7fffffff);
         for (var i = 0; i < 46; i++)
         {
             var x = rng.Range(-40, 1120);
