@@ -22,7 +22,7 @@ public sealed class ExitRoomPopup : Popup
         if (_answered) return;
         _answered = true;
         MediaController.Instance?.PlaySound(Sfx.CommonTap);
-        GameController.Instance?.Trigger(StateTrigger.ExitRoom, null);
+        DialogTriggers.Send(StateTrigger.ExitRoom);
     }
 
     public void OnClose()

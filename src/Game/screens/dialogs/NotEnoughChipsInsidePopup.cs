@@ -30,7 +30,7 @@ public sealed class NotEnoughChipsInsidePopup : Popup
         _acted = true;
         MediaController.Instance?.PlaySound(Sfx.CommonTap);
         Hide();
-        GameController.Instance?.Trigger(StateTrigger.ExitRoom, null);
+        DialogTriggers.Send(StateTrigger.ExitRoom);
     }
 
     public void OnClose()

@@ -30,7 +30,7 @@ public sealed class PausePopup : SettingsPopup
     public void OnExitRoom()
     {
         MediaController.Instance?.PlaySound(Sfx.CommonTap);
-        GameController.Instance?.Trigger(StateTrigger.ExitRoom, null);
+        DialogTriggers.Send(StateTrigger.ExitRoom);
     }
 
     public static new PausePopup Build(ViewObject parent)

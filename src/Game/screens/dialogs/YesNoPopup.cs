@@ -41,7 +41,7 @@ public abstract class YesNoPopup : Popup
         if (_answered || !IsShowing) return;
         _answered = true;
         MediaController.Instance?.PlaySound(Sfx.CommonTap);
-        GameController.Instance?.Trigger(trigger, null);
+        DialogTriggers.Send(trigger);
         Hide();
     }
 

@@ -172,7 +172,9 @@ public sealed class RecyclableListHandler<T>
     {
         var rt = _listItemPlaceholders[i];
         float py = rt.AnchoredPosition.Y, ph = rt.SizeDelta.Y;
-        float cy = _listContainer.AnchoredPosition.Y, vh = ViewportHeight;
+        // A zoomed container (the pinchable view) shows a smaller window of its own units.
+        float scale = MathF.Max(0.01f, _listContainer.LocalScale.X);
+        float cy = _listContainer.AnchoredPosition.Y / scale, vh = ViewportHeight / scale;
         return cy < ph * 0.5f - py && -ph * 0.5f - py < cy + vh;
     }
 

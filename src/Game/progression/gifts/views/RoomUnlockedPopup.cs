@@ -46,7 +46,7 @@ public sealed class RoomUnlockedPopup : Popup
         _answered = true;
         MediaController.Instance?.PlaySound(Sfx.CommonTap);
         Hide();
-        GameController.Instance?.Trigger(StateTrigger.MoveNext, null);
+        DialogTriggers.Send(StateTrigger.MoveNext);
     }
 
     public override void OnBackgroundClicked()
