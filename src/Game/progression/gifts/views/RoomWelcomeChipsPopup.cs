@@ -17,7 +17,7 @@ public sealed class RoomWelcomeChipsPopup : ChipGiftPopup
             Hide();
             return;
         }
-        RoomController.Instance?.SetRoomAsVisited(room);
+        RoomController.Instance?.SetRoomAsVisited(room.Id);
         ShowGift(room.WelcomeChips);
     }
 

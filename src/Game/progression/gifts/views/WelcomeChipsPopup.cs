@@ -12,7 +12,7 @@ public sealed class WelcomeChipsPopup : ChipGiftPopup
         base.OnShowing(inData);
         var rooms = RoomController.Instance;
         var room = rooms?.CurrentRoom;
-        if (room != null) rooms!.SetRoomAsVisited(room);
+        if (room != null) rooms!.SetRoomAsVisited(room.Id);
         ShowGift(room?.WelcomeChips ?? 0f);
     }
 

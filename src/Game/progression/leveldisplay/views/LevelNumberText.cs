@@ -11,7 +11,7 @@ public sealed class LevelNumberText : Component
 
     protected override void Update()
     {
-        var level = ExperienceController.Instance?.ExperienceInfo.Level ?? 0;
+        var level = ExperienceController.Instance?.PlayerExperienceInfo.PlayerLevel ?? 0;
         if (level == _shown) return;
         _shown = level;
         var text = GetComponent<Text>();

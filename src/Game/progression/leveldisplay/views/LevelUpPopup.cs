@@ -34,8 +34,8 @@ public sealed class LevelUpPopup : Popup
         var experience = ExperienceController.Instance;
         if (experience != null)
         {
-            _experienceInfo = experience.ExperienceInfo;
-            int level = _experienceInfo.Level;
+            _experienceInfo = experience.PlayerExperienceInfo;
+            int level = _experienceInfo.PlayerLevel;
             _previousLevelData = experience.GetExperienceLevelData(level - 1);
             LevelValue?.SetParameter("value", level.ToString(CultureInfo.InvariantCulture));
             if (ChipRewardText != null && MoneyController.Instance is { } money && _previousLevelData != null)

@@ -1,0 +1,58 @@
+using Engine;
+using Engine.Storage;
+using Korvane;
+using Ostrivel;
+
+namespace Game.Tests.Popups;
+
+[Collection("Engine")]
+public class ConsentTests
+{
+    [Theory]
+    [InlineData("en-US", "Welcome!", "Accept")]
+    [InlineData("de-DE", "Herzlich willkommen!", "Akzeptieren")]
+    [InlineData("ja-JP", "Welcome!", "Accept")]
+    public void TheDialogSpeaksTheSystemLanguageAndIsNeverShownAgainOnceAccepted(string language, string title, string accept)
+    {
+        using var stage = new PopupStage();
+        stage.Host.SystemLanguage = language;
+        var consent = stage.Overlays.Consent!;
+
+        PluginMessages.Send("KorvaneManager", "ShowGDPRConsent", "");
+        stage.Host.RunFor(0.2f);
+        Assert.True(consent.IsShowing);
+        Assert.Equal(title, consent.Title!.Content);
+        Assert.Equal(accept, consent.AcceptLabel!.Content);
+        Assert.Contains(TuningRecords.ServiceSettings.TermsOfServiceUrl, consent.Body!.Content);
+        Assert.DoesNotContain("{1}", consent.Body.Content);
+
+        // The game goes on behind the dialog.
+        int frame = Time.FrameCount;
+        stage.Host.RunFor(0.5f);
+        Assert.True(Time.FrameCount > frame);
+
+        stage.Host.Tap(consent.Root!.FindChild("Panel/AcceptButton")!);
+        stage.Host.Step();
+        Assert.False(consent.IsShowing);
+        Assert.Equal(1, Preferences.GetInt(GDPRManager.ConsentKey, 0));
+        Assert.Null(ViewObject.FindFirstObjectByType<GDPRManager>());
+
+        PluginMessages.Send("KorvaneManager", "ShowGDPRConsent", "");
+        stage.Host.RunFor(0.5f);
+        Assert.False(consent.IsShowing);
+    }
+
+    [Fact]
+    public void OnlyTheBuildsHttpsPagesAreOpened()
+    {
+        using var stage = new PopupStage();
+        var links = stage.Overlays.Consent!.Links!;
+        var services = TuningRecords.ServiceSettings;
+        Assert.True(links.IsAllowed(services.TermsOfServiceUrl));
+        Assert.True(links.IsAllowed(services.PrivacyPolicyUrl));
+        Assert.False(links.IsAllowed("http://ostrivel.example/blackjack/terms"));
+        Assert.False(links.IsAllowed("file:///etc/passwd"));
+        Assert.False(links.IsAllowed("https://elsewhere.example/"));
+        Assert.False(links.IsAllowed("javascript:alert(1)"));
+    }
+}
