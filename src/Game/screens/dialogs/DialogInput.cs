@@ -10,6 +10,8 @@ public static class DialogInput
 {
     public static bool IsActive(Popup popup)
     {
+        // A sponsor break or the consent dialog over the popup takes the keys for itself.
+        if (ServiceOverlays.IsBlockingInput) return false;
         var controller = PopupController.Instance;
         return controller != null && ReferenceEquals(controller.CurrentPopup, popup) && !controller.IsBusy;
     }

@@ -69,7 +69,7 @@ public static class DialogKit
     }
 
     public static Text Label(string name, ViewObject parent, string? term, float size, Color color,
-        TextAlignment alignment = TextAlignment.Center, bool bold = false)
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
     {
         var view = Node(name, parent, out _);
         var text = view.AddComponent<Text>();
@@ -80,7 +80,7 @@ public static class DialogKit
         text.BestFit = true;
         text.BestFitMinSize = MathF.Max(16f, size * 0.55f);
         text.BestFitMaxSize = size;
-        text.Bold = bold;
+        if (bold) text.Font = Fonts.Bold;
         text.RaycastTarget = false;
         if (term != null) view.AddComponent<LocalizedText>().Term = term;
         return text;

@@ -8,6 +8,8 @@ public static class DialogPrefabs
     public static IReadOnlyList<Popup> BuildAll(ViewObject parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
+        // The history panels of the settings popups list what the keeper records from the table.
+        HandHistoryKeeper.Ensure();
         return new List<Popup>
         {
             SettingsPopup.Build(parent),

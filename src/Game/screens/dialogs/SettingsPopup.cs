@@ -44,7 +44,7 @@ public class SettingsPopup : SettingsPopupBase
             ry -= 100f;
         }
         var dealer = DialogKit.Label("DealerStandsAt", inner.View, "rules/dealerstandsat", 36f, DialogKit.MutedColor,
-            TextAlignment.Left);
+            TextAnchor.MiddleLeft);
         DialogKit.Place(dealer.GetComponent<UIRect>()!, top, new Vector2(0f, ry), new Vector2(width - 160f, 70f));
         dealer.View.AddComponent<DealerRuleText>();
         y -= 560f;
@@ -78,7 +78,7 @@ public class SettingsPopup : SettingsPopupBase
         var item = view.AddComponent<RuleItem>();
         item.RuleId = rule;
         var label = DialogKit.Label("Label", view, "rules/" + rule.ToString().ToLowerInvariant(), 38f, DialogKit.BodyColor,
-            TextAlignment.Left);
+            TextAnchor.MiddleLeft);
         DialogKit.Stretch(label.GetComponent<UIRect>()!, 0, 0, 190, 0);
         item.OnOffValue = label.GetComponent<LocalizedText>();
         var on = DialogKit.Picture("OnPanel", view, "toggle_on", new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(150f, 76f));

@@ -67,7 +67,7 @@ public sealed class ConsentDialogPresenter : Component, IConsentDialogPresenter
         host.DontDestroyOnLoad();
         host.AddComponent<UIRect>();
         var canvas = host.AddComponent<Canvas>();
-        canvas.SortOrder = 1100;
+        canvas.SortingOrder = 1100;
         var scaler = host.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = GDPRManager.GetReferenceResolution(Platform.ScreenWidth, Platform.ScreenHeight);
         scaler.MatchWidthOrHeight = 1f;

@@ -18,6 +18,10 @@ public sealed class ServiceOverlays : Component, ISponsorBreakPresenter
 
     public static ServiceOverlays? Instance => IsAlive(_instance) ? _instance : null;
 
+    /// <summary>A sponsor break or the consent dialog is up: taps and keys meant for the game must wait.</summary>
+    public static bool IsBlockingInput =>
+        Instance is { } o && ((o.SponsorBreak?.IsShowing ?? false) || (o.Consent?.IsShowing ?? false));
+
     /// <summary>Builds the layer once (later calls return it) and registers the presenters.</summary>
     public static ServiceOverlays Install()
     {
@@ -26,7 +30,7 @@ public sealed class ServiceOverlays : Component, ISponsorBreakPresenter
         view.DontDestroyOnLoad();
         view.AddComponent<UIRect>();
         var canvas = view.AddComponent<Canvas>();
-        canvas.SortOrder = 1000;
+        canvas.SortingOrder = 1000;
         var scaler = view.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new System.Numerics.Vector2(1080f, 1920f);
         scaler.MatchWidthOrHeight = 1f;

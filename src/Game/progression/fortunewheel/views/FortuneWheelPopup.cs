@@ -44,10 +44,7 @@ public sealed class FortuneWheelPopup : Popup
         _spinning = false;
         _requestingAd = false;
         UpdateRender();
-        var screens = ScreenController.Instance;
-        var current = screens?.CurrentScreen;
-        if (current is MainMenuScreen menu) menu.FortuneWheelButton?.Hide(false);
-        else screens?.GetScreen<GameScreen>()?.FortuneWheelButton?.Hide(false);
+        HideScreenWheelButton();
         PopupEffects.BalanceToTop();
     }
 
@@ -58,6 +55,16 @@ public sealed class FortuneWheelPopup : Popup
         if (_spinning && !_collected && _reward != null) Collect();
         _spinning = false;
         PopupEffects.BalanceToCommon();
+    }
+
+    /// <summary>The wheel button under the popup would offer what is already open: the menu's on the menu, else the table's.</summary>
+    private static void HideScreenWheelButton()
+    {
+        var screens = ScreenController.Instance;
+        if (screens == null) return;
+        var wanted = screens.CurrentScreen is { } current && current.Id == ScreenNames.MainMenu ? ScreenNames.MainMenu : ScreenNames.Game;
+        var screen = screens.Screens.FirstOrDefault(s => s != null && s.Id == wanted);
+        screen?.View.GetComponentInChildren<FortuneWheelButton>(true)?.Hide(false);
     }
 
     public void UpdateRender()

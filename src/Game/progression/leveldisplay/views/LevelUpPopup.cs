@@ -134,7 +134,7 @@ public sealed class LevelUpPopup : Popup
         DialogKit.Place(text.GetComponent<UIRect>()!, top, new Vector2(0f, -610f), new Vector2(780f, 80f));
         var reward = DialogKit.Picture("RewardChips", panel.View, "icon_chips", top, new Vector2(-200f, -720f), new Vector2(110f, 110f));
         popup.ChipAnimationSource = reward.GetComponent<UIRect>();
-        var amount = DialogKit.Label("ChipRewardText", panel.View, null, 64f, DialogKit.TitleColor, bold: true, alignment: TextAlignment.Left);
+        var amount = DialogKit.Label("ChipRewardText", panel.View, null, 64f, DialogKit.TitleColor, bold: true, alignment: TextAnchor.MiddleLeft);
         DialogKit.Place(amount.GetComponent<UIRect>()!, top, new Vector2(60f, -720f), new Vector2(420f, 90f));
         popup.ChipRewardText = amount;
 

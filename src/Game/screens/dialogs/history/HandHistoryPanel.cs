@@ -28,9 +28,13 @@ public sealed class HandHistoryPanel : Component
 
     public void Open()
     {
-        if (Root == null || ListContainer == null || ScrollView == null || _template == null) return;
         HandHistory.Flush();
-        var rows = HandHistory.Records;
+        Open(HandHistory.Records);
+    }
+
+    public void Open(IReadOnlyList<HandRecord> rows)
+    {
+        if (Root == null || ListContainer == null || ScrollView == null || _template == null) return;
         Root.SetActive(true);
         Root.SetAsLastSibling();
         if (_list == null)
@@ -84,10 +88,10 @@ public sealed class HandHistoryPanel : Component
 
         var header = DialogKit.Node("Header", root, out var headerRect);
         DialogKit.Place(headerRect, top, new Vector2(0f, -235f), new Vector2(900f, 56f));
-        HeaderCell(header, "history/room", 0.00f, 0.22f, TextAlignment.Left);
-        HeaderCell(header, "history/cards", 0.23f, 0.60f, TextAlignment.Left);
-        HeaderCell(header, "history/result", 0.61f, 0.80f, TextAlignment.Center);
-        HeaderCell(header, "history/amount", 0.80f, 1.00f, TextAlignment.Right);
+        HeaderCell(header, "history/room", 0.00f, 0.22f, TextAnchor.MiddleLeft);
+        HeaderCell(header, "history/cards", 0.23f, 0.60f, TextAnchor.MiddleLeft);
+        HeaderCell(header, "history/result", 0.61f, 0.80f, TextAnchor.MiddleCenter);
+        HeaderCell(header, "history/amount", 0.80f, 1.00f, TextAnchor.MiddleRight);
 
         var inner = DialogKit.Node("Viewport", root, out var viewport);
         viewport.AnchorMin = Vector2.Zero;
@@ -121,7 +125,7 @@ public sealed class HandHistoryPanel : Component
         return panel;
     }
 
-    private static void HeaderCell(ViewObject header, string term, float x0, float x1, TextAlignment alignment)
+    private static void HeaderCell(ViewObject header, string term, float x0, float x1, TextAnchor alignment)
     {
         var text = DialogKit.Label(term.Replace('/', '_'), header, term, 28f, DialogKit.TitleColor, alignment, bold: true);
         var rect = text.GetComponent<UIRect>()!;

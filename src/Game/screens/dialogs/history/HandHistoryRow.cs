@@ -29,14 +29,14 @@ public sealed class HandHistoryRow : RecyclableListItem<HandRecord>
         var view = View;
         _stripe = view.GetComponent<Image>() ?? DialogKit.AddImage(view, "white_pixel", new Color(1f, 1f, 1f, 0.04f), raycast: true);
 
-        _room = Cell(view, "Room", 0.00f, 0.22f, 0.55f, 1f, 30f, DialogKit.BodyColor, TextAlignment.Left, true)
+        _room = Cell(view, "Room", 0.00f, 0.22f, 0.55f, 1f, 30f, DialogKit.BodyColor, TextAnchor.MiddleLeft, true)
             .View.AddComponent<LocalizedText>();
-        _time = Cell(view, "Time", 0.00f, 0.22f, 0f, 0.45f, 22f, DialogKit.MutedColor, TextAlignment.Left, false);
-        _player = Cell(view, "Player", 0.23f, 0.60f, 0.5f, 1f, 30f, Color.White, TextAlignment.Left, false);
-        _dealer = Cell(view, "Dealer", 0.23f, 0.60f, 0f, 0.5f, 26f, DialogKit.MutedColor, TextAlignment.Left, false);
-        _result = Cell(view, "Result", 0.61f, 0.80f, 0f, 1f, 28f, DialogKit.BodyColor, TextAlignment.Center, false)
+        _time = Cell(view, "Time", 0.00f, 0.22f, 0f, 0.45f, 22f, DialogKit.MutedColor, TextAnchor.MiddleLeft, false);
+        _player = Cell(view, "Player", 0.23f, 0.60f, 0.5f, 1f, 30f, Color.White, TextAnchor.MiddleLeft, false);
+        _dealer = Cell(view, "Dealer", 0.23f, 0.60f, 0f, 0.5f, 26f, DialogKit.MutedColor, TextAnchor.MiddleLeft, false);
+        _result = Cell(view, "Result", 0.61f, 0.80f, 0f, 1f, 28f, DialogKit.BodyColor, TextAnchor.MiddleCenter, false)
             .View.AddComponent<LocalizedText>();
-        _amount = Cell(view, "Amount", 0.80f, 1.00f, 0f, 1f, 32f, EvenColor, TextAlignment.Right, true);
+        _amount = Cell(view, "Amount", 0.80f, 1.00f, 0f, 1f, 32f, EvenColor, TextAnchor.MiddleRight, true);
     }
 
     public override void Setup(HandRecord dataObject)
@@ -61,7 +61,7 @@ public sealed class HandHistoryRow : RecyclableListItem<HandRecord>
     public override void Removed() => Shown = null;
 
     private static Text Cell(ViewObject parent, string name, float x0, float x1, float y0, float y1, float size, Color color,
-        TextAlignment alignment, bool bold)
+        TextAnchor alignment, bool bold)
     {
         var text = DialogKit.Label(name, parent, null, size, color, alignment, bold);
         var rect = text.GetComponent<UIRect>()!;
