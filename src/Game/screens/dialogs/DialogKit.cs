@@ -160,7 +160,7 @@ public static class DialogKit
         hint.BestFit = false;
         var loc = hint.View.AddComponent<LocalizedText>();
         loc.Term = "keys/hintformat";
-        loc.SetParameter("value", Localization.Get(keyTerm));
+        loc.SetParameter("value", Engine.Localization.Localization.Get(keyTerm));
         return hint;
     }
 

@@ -69,9 +69,12 @@ public class PinchableScrollView : ScrollView
         content.LocalScale = new Vector3(next, next, next);
     }
 
-    protected override void OnEndDrag()
+    public override void OnEndDrag(PointerEventData e)
     {
-        base.OnEndDrag();
+        base.OnEndDrag(e);
         OnReleasedDrag?.Invoke();
     }
+
+    /// <summary>Moves the content to a position (clamped like a drag would be), raising the value change.</summary>
+    public void ScrollTo(Vector2 position) => SetContentPosition(position);
 }

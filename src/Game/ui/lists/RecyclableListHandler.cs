@@ -13,7 +13,8 @@ namespace Ostrivel;
 public sealed class RecyclableListHandler<T>
 {
     private readonly List<T> _dataObjects = new();
-    private readonly RecyclableListItem<T> _itemTemplate;
+    private readonly Template _itemTemplate;
+    private readonly Vector2 _listItemSize;
     private readonly UIRect _listContainer;
     private readonly ScrollView _scrollView;
     private readonly ObjectPool _listItemPool;
@@ -24,23 +25,26 @@ public sealed class RecyclableListHandler<T>
     private int _bottomItemIndex = -1;
     private bool _listening;
 
-    public RecyclableListHandler(IEnumerable<T> dataObjects, RecyclableListItem<T> itemTemplate, UIRect listContainer,
+    /// <param name="itemTemplate">Builds one row view carrying a <see cref="RecyclableListItem{T}"/>.</param>
+    /// <param name="listItemSize">The row size (the template's rectangle size).</param>
+    public RecyclableListHandler(IEnumerable<T> dataObjects, Template itemTemplate, Vector2 listItemSize, UIRect listContainer,
         ScrollView scrollView, bool addLayoutElements)
     {
         ArgumentNullException.ThrowIfNull(itemTemplate);
         _dataObjects.AddRange(dataObjects ?? Array.Empty<T>());
         _itemTemplate = itemTemplate;
+        _listItemSize = listItemSize;
         _listContainer = listContainer ?? throw new ArgumentNullException(nameof(listContainer));
         _scrollView = scrollView ?? throw new ArgumentNullException(nameof(scrollView));
         _addLayoutElements = addLayoutElements;
-        _listItemPool = new ObjectPool(itemTemplate.View, 0, ObjectPool.CreatePoolContainer(listContainer.View));
+        _listItemPool = new ObjectPool(() => itemTemplate.Instantiate(), 0, ObjectPool.CreatePoolContainer(listContainer.View));
     }
 
     public Action<RecyclableListItem<T>>? OnListItemCreated { get; set; }
     public Action<T>? OnListItemClicked { get; set; }
 
     /// <summary>Row size, from the item template's rectangle.</summary>
-    public Vector2 ListItemSize => _itemTemplate.GetComponent<UIRect>()!.SizeDelta;
+    public Vector2 ListItemSize => _listItemSize;
 
     public int RowCount => _dataObjects.Count;
     public int PlaceholderCount => _listItemPlaceholders.Count;
@@ -231,7 +235,7 @@ public sealed class RecyclableListHandler<T>
         var item = _placedItems[i];
         if (item == null) return;
         _placedItems[i] = null;
-        _listItemPool.ReturnObjectToPool(item.GetComponent<PoolObject>()!);
+        ObjectPool.ReturnObjectToPool(item.View);
         item.Removed();
     }
 

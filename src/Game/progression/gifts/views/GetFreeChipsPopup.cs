@@ -65,7 +65,7 @@ public sealed class GetFreeChipsPopup : Popup
         {
             var bonus = money.GetFormattedBalance(GameTable.Settings.BankruptBonus, true);
             WatchAdChipsValue?.SetParameter("value",
-                ad + " + <color=#" + Hex(BonusColor) + ">" + bonus + " " + Localization.Get("common/bonus") + "</color>");
+                ad + " + <color=#" + Hex(BonusColor) + ">" + bonus + " " + Engine.Localization.Localization.Get("common/bonus") + "</color>");
             if (ChipsValue != null) ChipsValue.Content = ad + " + " + bonus;
         }
         else

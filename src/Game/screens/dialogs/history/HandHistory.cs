@@ -26,6 +26,9 @@ public static class HandHistory
 
     public static event Action? Changed;
 
+    // Every new engine runtime (a test's host, the simulation's) starts from its own store.
+    static HandHistory() => EngineRuntime.RegisterResetHook(Reload);
+
     /// <summary>Newest first; at most <see cref="Capacity"/> rows.</summary>
     public static IReadOnlyList<HandRecord> Records => Load();
 
@@ -141,7 +144,7 @@ public static class HandHistory
     private static List<HandRecord> Load()
     {
         // The store is a static facade the host may swap (a test's fresh profile): reload then.
-        var store = Preferences.Current;
+        var store = Preferences.Store;
         if (_records != null && ReferenceEquals(_loadedFrom, store)) return _records;
         _loadedFrom = store;
         _records = Read();

@@ -19,7 +19,7 @@ public sealed class HandHistoryPanel : Component
     public PinchableScrollView? ScrollView;
     public LocalizedText? CountText;
     public ViewObject? EmptyText;
-    private HandHistoryRow? _template;
+    private Template<HandHistoryRow>? _template;
     private RecyclableListHandler<HandRecord>? _list;
 
     public bool IsOpen => Root is { ActiveSelf: true };
@@ -39,7 +39,7 @@ public sealed class HandHistoryPanel : Component
         Root.SetAsLastSibling();
         if (_list == null)
         {
-            _list = new RecyclableListHandler<HandRecord>(rows, _template, ListContainer, ScrollView, false);
+            _list = new RecyclableListHandler<HandRecord>(rows, _template, new Vector2(900f, RowHeight), ListContainer, ScrollView, false);
             _list.Setup();
         }
         else
@@ -116,7 +116,7 @@ public sealed class HandHistoryPanel : Component
         scroll.CurrentZoom = 1f;
         panel.ScrollView = scroll;
         panel.ListContainer = contentRect;
-        panel._template = HandHistoryRow.Template(host, RowHeight);
+        panel._template = HandHistoryRow.Template(RowHeight);
 
         var empty = DialogKit.Label("Empty", root, "history/empty", 38f, DialogKit.MutedColor);
         DialogKit.Place(empty.GetComponent<UIRect>()!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 120f));

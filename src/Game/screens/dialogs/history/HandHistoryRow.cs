@@ -73,14 +73,12 @@ public sealed class HandHistoryRow : RecyclableListItem<HandRecord>
         return text;
     }
 
-    /// <summary>The bare template the pool copies; each copy builds its cells in <see cref="Initialize"/>.</summary>
-    internal static HandHistoryRow Template(ViewObject parent, float height)
+    /// <summary>The bare row the pool makes; each new view builds its cells in <see cref="Initialize"/>.</summary>
+    internal static Template<HandHistoryRow> Template(float height) => new("HandHistoryRow", view =>
     {
-        var view = DialogKit.Node("HandHistoryRow", parent, out var rect);
+        var rect = view.AddComponent<UIRect>();
         rect.SizeDelta = new Vector2(900f, height);
         view.AddComponent<Button>();
-        var row = view.AddComponent<HandHistoryRow>();
-        view.SetActive(false);
-        return row;
-    }
+        return view.AddComponent<HandHistoryRow>();
+    });
 }
