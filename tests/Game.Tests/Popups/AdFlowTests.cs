@@ -25,7 +25,7 @@ public class AdFlowTests
         var sponsor = stage.Overlays.SponsorBreak!;
         Assert.True(sponsor.IsRewarded);
         stage.Host.RunFor(2f);
-        stage.Host.Tap(sponsor.CloseButton!.View);
+        stage.TapView(sponsor.CloseButton!.View);
         stage.Host.RunFor(2f);
         Assert.False(sponsor.IsShowing);
         Assert.Equal(before, Balance);
@@ -91,7 +91,7 @@ public class AdFlowTests
         stage.Tap(popup, "SpinButton");
         Assert.False(popup.ExitButton.ActiveSelf);
         stage.Host.RunFor(1f);
-        stage.Host.Tap(stage.Overlays.SponsorBreak!.CloseButton!.View);
+        stage.TapView(stage.Overlays.SponsorBreak!.CloseButton!.View);
         stage.Host.RunFor(1f);
         Assert.Equal(afterFirst, Balance);
         Assert.True(popup.ExitButton.ActiveSelf);
@@ -101,7 +101,7 @@ public class AdFlowTests
         stage.RewardedReady();
         stage.Tap(popup, "SpinButton");
         stage.Host.RunFor(5.2f);
-        stage.Host.Tap(stage.Overlays.SponsorBreak.CloseButton.View);
+        stage.TapView(stage.Overlays.SponsorBreak.CloseButton.View);
         stage.Host.Step();
         Assert.True(popup.IsSpinning);
         var second = popup.CurrentReward!;
@@ -129,7 +129,7 @@ public class AdFlowTests
         stage.Tap(popup, "DoubleButton");
         stage.Tap(popup, "CollectButton");
         stage.Host.RunFor(5.2f);
-        stage.Host.Tap(stage.Overlays.SponsorBreak!.CloseButton!.View);
+        stage.TapView(stage.Overlays.SponsorBreak!.CloseButton!.View);
         stage.Tap(popup, "CollectButton");
         stage.Host.RunFor(3f);
         Assert.Equal(before + 2 * amount, Balance, 3);

@@ -9,18 +9,16 @@ namespace Game.Tests.Popups;
 public class ConsentTests
 {
     [Theory]
-    [InlineData("en-US", "Welcome!", "Accept")]
-    [InlineData("de-DE", "Herzlich willkommen!", "Akzeptieren")]
-    [InlineData("ja-JP", "Welcome!", "Accept")]
+    [InlineData("en", "Welcome!", "Accept")]
+    [InlineData("de", "Herzlich willkommen!", "Akzeptieren")]
+    [InlineData("ja", "Welcome!", "Accept")]
     public void TheDialogSpeaksTheSystemLanguageAndIsNeverShownAgainOnceAccepted(string language, string title, string accept)
     {
-        using var stage = new PopupStage();
-        stage.Host.SystemLanguage = language;
+        using var stage = new PopupStage(language: language, consented: false);
         var consent = stage.Overlays.Consent!;
 
-        PluginMessages.Send("KorvaneManager", "ShowGDPRConsent", "");
-        stage.Host.RunFor(0.2f);
-        Assert.True(consent.IsShowing);
+        // The desktop plug-in asks on the first start of a profile without consent.
+        Assert.True(stage.Host.RunUntil(() => consent.IsShowing, 5f));
         Assert.Equal(title, consent.Title!.Content);
         Assert.Equal(accept, consent.AcceptLabel!.Content);
         Assert.Contains(TuningRecords.ServiceSettings.TermsOfServiceUrl, consent.Body!.Content);
@@ -31,13 +29,13 @@ public class ConsentTests
         stage.Host.RunFor(0.5f);
         Assert.True(Time.FrameCount > frame);
 
-        stage.Host.Tap(consent.Root!.FindChild("Panel/AcceptButton")!);
+        stage.TapView(consent.Root!.FindChild("Panel/AcceptButton")!);
         stage.Host.Step();
         Assert.False(consent.IsShowing);
         Assert.Equal(1, Preferences.GetInt(GDPRManager.ConsentKey, 0));
         Assert.Null(ViewObject.FindFirstObjectByType<GDPRManager>());
 
-        PluginMessages.Send("KorvaneManager", "ShowGDPRConsent", "");
+        PluginMessages.SendMessage("KorvaneManager", "ShowGDPRConsent", "");
         stage.Host.RunFor(0.5f);
         Assert.False(consent.IsShowing);
     }

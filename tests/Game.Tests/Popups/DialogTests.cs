@@ -63,7 +63,7 @@ public class DialogTests
         stage.Tap(popup, "YesButton");
         stage.Host.Press(Key.N);
         // A tap on the dimmed table beside the question does not answer it either.
-        stage.Host.Tap(popup.Background!.View);
+        stage.TapView(popup.Background!.View);
         stage.Host.RunFor(0.6f);
 
         Assert.Empty(stage.Triggers);
@@ -79,12 +79,12 @@ public class DialogTests
         stage.Tap(popup, "StayButton");
         stage.Host.RunFor(0.6f);
         Assert.False(popup.IsShowing);
-        Assert.False(stage.Host.QuitRequested);
+        Assert.False(stage.Host.Platform.QuitCalls > 0);
 
         popup = stage.Show<ExitGamePopup>(PopupNames.ExitGame);
         int taps = stage.Played(Sfx.CommonTap);
         stage.Tap(popup, "ExitButton");
-        Assert.True(stage.Host.QuitRequested);
+        Assert.True(stage.Host.Platform.QuitCalls > 0);
         Assert.Equal(taps, stage.Played(Sfx.CommonTap));
     }
 
@@ -124,7 +124,7 @@ public class DialogTests
     {
         using var stage = new PopupStage();
         var popup = stage.Show<NotEnoughChipsInsidePopup>(PopupNames.NotEnoughChipsInside);
-        stage.Host.Tap(popup.Background!.View);
+        stage.TapView(popup.Background!.View);
         stage.Host.RunFor(0.6f);
         Assert.Same(popup, stage.Popups.CurrentPopup);
 

@@ -22,7 +22,7 @@ public class HandHistoryPanelTests
         var list = panel.List!;
         Assert.Equal(HandHistory.Capacity, list.RowCount);
 
-        float viewport = panel.ScrollView!.Viewport!.Rect.Height;
+        float viewport = panel.ScrollView!.Viewport.Rect.Height;
         int visible = (int)MathF.Ceiling(viewport / HandHistoryPanel.RowHeight) + 1;
         Assert.InRange(list.PlacedItemCount, 1, visible);
         Assert.Equal("A\u2660 519", ((HandHistoryRow)list.GetPlacedItem(0)!).Shown!.PlayerCards);
@@ -31,12 +31,12 @@ public class HandHistoryPanelTests
         int made = panel.ListContainer!.View.GetComponentsInChildren<HandHistoryRow>(true).Count;
         for (float y = 0; y < list.RowCount * HandHistoryPanel.RowHeight; y += viewport * 0.9f)
         {
-            panel.ScrollView.SetContentPosition(new Vector2(0f, y));
+            panel.ScrollView.ScrollTo(new Vector2(0f, y));
             stage.Host.Step();
             Assert.InRange(list.PlacedItemCount, 1, visible);
         }
         Assert.NotNull(list.GetPlacedItem(list.RowCount - 1));
-        panel.ScrollView.SetContentPosition(Vector2.Zero);
+        panel.ScrollView.ScrollTo(Vector2.Zero);
         stage.Host.Step();
         Assert.NotNull(list.GetPlacedItem(0));
         int pooled = panel.ListContainer.View.GetComponentsInChildren<HandHistoryRow>(true).Count;

@@ -14,16 +14,16 @@ namespace Game.Tests.Popups;
 internal sealed class PopupStage : IDisposable
 {
     public readonly EngineHost Host;
-    public readonly RecordingAudioToolkit Audio = new();
     public readonly List<StateTrigger> Triggers = new();
     public readonly PopupController Popups;
     public readonly ServiceOverlays Overlays;
     public readonly ViewObject Canvas;
 
-    public PopupStage(int width = 1080, int height = 1920)
+    /// <param name="consented">Whether the profile already accepted the terms (else the plug-in asks at start).</param>
+    public PopupStage(int width = 1080, int height = 1920, string language = "en", bool consented = true)
     {
-        Host = new EngineHost(new EngineHostOptions { ScreenWidth = width, ScreenHeight = height });
-        Engine.Audio.Audio.Toolkit = Audio;
+        Host = new EngineHost(new EngineHostOptions { ScreenWidth = width, ScreenHeight = height, SystemLanguage = language });
+        if (consented) Engine.Storage.Preferences.SetInt(GDPRManager.ConsentKey, 1);
         HandHistory.Reload();
 
         var controllers = new ViewObject("Controllers");
@@ -61,18 +61,26 @@ internal sealed class PopupStage : IDisposable
     {
         Popups.Show(id, inData);
         Host.RunFor(0.6f);
-        return Assert.IsType<T>(Popups.CurrentPopup);
+        return Assert.IsAssignableFrom<T>(Popups.CurrentPopup);
     }
 
     public void Tap(Popup popup, string path)
     {
         var target = popup.View.FindChild("UIContainer/Panel/" + path) ?? popup.View.FindChild(path);
         Assert.True(target != null, $"no element {path} in {popup.View.Name}");
-        Host.Tap(target!);
+        TapView(target!);
+    }
+
+    /// <summary>Presses and releases at the element's centre, through the real hit test.</summary>
+    public void TapView(ViewObject view)
+    {
+        var rect = view.GetComponent<UIRect>();
+        Assert.True(rect != null, $"{view.Name} has no rectangle");
+        Host.Tap(rect!.ScreenCenter);
         Host.Step();
     }
 
-    public int Played(Sfx sfx) => Audio.Played.Count(p => p.Item == sfx.ToString());
+    public int Played(Sfx sfx) => Host.Audio.Played.Count(p => p.Item == sfx.ToString());
 
     /// <summary>Makes the desktop plug-in report one rewarded break ready.</summary>
     public void RewardedReady()

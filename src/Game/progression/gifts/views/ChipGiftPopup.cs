@@ -112,7 +112,7 @@ public abstract class ChipGiftPopup : Popup
         var top = new Vector2(0.5f, 1f);
         var text = DialogKit.Label("Text", panel.View, textTerm, 40f, DialogKit.BodyColor);
         DialogKit.Place(text.GetComponent<UIRect>()!, top, new Vector2(0f, -230f), new Vector2(780f, 140f));
-        text.View.AddComponent<GiftAmountText>().Popup = popup;
+        var mirror = text.View.AddComponent<ParameterMirror>();
 
         DialogKit.Picture("Rays", panel.View, "rays", top, new Vector2(0f, -520f), new Vector2(560f, 560f), new Color(1f, 0.85f, 0.4f, 0.45f))
             .View.AddComponent<Spin>();
@@ -126,6 +126,7 @@ public abstract class ChipGiftPopup : Popup
         var reward = DialogKit.Label("ChipRewardText", panel.View, null, 72f, DialogKit.TitleColor, bold: true);
         DialogKit.Place(reward.GetComponent<UIRect>()!, top, new Vector2(0f, -760f), new Vector2(780f, 100f));
         popup.ChipRewardText = reward;
+        mirror.Source = reward;
 
         var claim = DialogKit.PillButton("ClaimButton", panel.View, "btn_pill_gold", claimTerm, new Vector2(0.5f, 0f),
             new Vector2(0f, 140f), new Vector2(460f, 130f), popup.OnClaim);

@@ -193,8 +193,12 @@ public sealed class GetFreeChipsPopup : Popup
         var countdown = DialogKit.Label("Countdown", unavailable, "fortunewheel/nextspinformat", 38f, DialogKit.MutedColor);
         DialogKit.Stretch(countdown.GetComponent<UIRect>()!, 30, 10, 30, 10);
         countdown.GetComponent<LocalizedText>()!.SetParameter("value", "");
+        // The countdown writes plain "hh:mm:ss" into a hidden text; the sentence takes it as its value.
+        var time = DialogKit.Label("Time", unavailable, null, 38f, DialogKit.MutedColor);
+        time.View.SetActive(false);
+        countdown.View.AddComponent<ParameterMirror>().Source = time;
         popup.FreeBonusCountdown = unavailable.AddComponent<FreeBonusCountdown>();
-        popup.FreeBonusCountdown.CountdownText = countdown;
+        popup.FreeBonusCountdown.CountdownText = time;
         popup.FreeBonusCountdown.OnFreeBonusAvailable = popup.UpdateRender;
 
         popup.NoAdsAvailableText = Notice(panel.View, "getfreechips/noads", new Vector2(0f, -880f));
