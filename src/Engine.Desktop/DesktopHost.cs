@@ -37,6 +37,7 @@ public sealed class DesktopHost
     public static readonly Engine.Rendering.Color BarColor = Engine.Rendering.Color.FromBytes(8, 10, 9);
 
     private readonly DesktopHostOptions _options;
+    private bool _screenshotFailed;
 
     public DesktopHost(DesktopHostOptions options) => _options = options;
 
@@ -65,7 +66,7 @@ public sealed class DesktopHost
             var services = new DesktopServices { RegularFont = regular, BoldFont = bold, Textures = textures, Audio = audio, Renderer = renderer };
             game.Start(services);
             Loop(game, window, renderer, audio, regular);
-            return null;
+            return _screenshotFailed ? $"The screenshot could not be written to {_options.ScreenshotPath} (see the log)." : null;
         }
         finally
         {
@@ -125,7 +126,7 @@ public sealed class DesktopHost
                 {
                     screenshotTaken = true;
                     quitAfterThis = true;
-                    Screenshot.Capture(_options.ScreenshotPath);
+                    _screenshotFailed = !Screenshot.Capture(_options.ScreenshotPath);
                 }
                 Raylib.EndDrawing();
 
