@@ -109,7 +109,13 @@ public class AdFlowTests
         Assert.Equal(afterFirst + second.GetAmount(afterFirst), Balance, 3);
         Assert.Equal(1, wheel.FortuneWheelInfo.WatchAdSpins);
 
-        // No break ready any more: the wheel closes itself and forgets the bought spins.
+        // The second bought spin reaches the limit: the wheel closes itself and forgets the bought spins.
+        Assert.True(popup.ExitButton.ActiveSelf);
+        stage.RewardedReady();
+        stage.Tap(popup, "SpinButton");
+        stage.Host.RunFor(5.2f);
+        stage.TapView(stage.Overlays.SponsorBreak.CloseButton.View);
+        stage.Host.RunFor(8f);
         Assert.False(stage.Popups.IsShowingPopups);
         Assert.Equal(0, Engine.Storage.Preferences.GetInt("WatchAdSpinsKey", -1));
     }

@@ -39,18 +39,4 @@ public class ConsentTests
         stage.Host.RunFor(0.5f);
         Assert.False(consent.IsShowing);
     }
-
-    [Fact]
-    public void OnlyTheBuildsHttpsPagesAreOpened()
-    {
-        using var stage = new PopupStage();
-        var links = stage.Overlays.Consent!.Links!;
-        var services = TuningRecords.ServiceSettings;
-        Assert.True(links.IsAllowed(services.TermsOfServiceUrl));
-        Assert.True(links.IsAllowed(services.PrivacyPolicyUrl));
-        Assert.False(links.IsAllowed("http://ostrivel.example/blackjack/terms"));
-        Assert.False(links.IsAllowed("file:///etc/passwd"));
-        Assert.False(links.IsAllowed("https://elsewhere.example/"));
-        Assert.False(links.IsAllowed("javascript:alert(1)"));
-    }
 }

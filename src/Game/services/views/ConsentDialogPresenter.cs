@@ -21,7 +21,7 @@ public sealed class ConsentDialogPresenter : Component, IConsentDialogPresenter
     public Text? AcceptLabel;
     public Text? AcceptLabelShadow;
     public UIRect? Panel;
-    public OpenHyperlinks? Links;
+    public global::OpenHyperlinks? Links;
     private Action? _accept;
 
     public bool IsShowing => Root is { ActiveSelf: true };
@@ -99,7 +99,7 @@ public sealed class ConsentDialogPresenter : Component, IConsentDialogPresenter
         body.BestFitMinSize = 11f;
         DialogKit.Stretch(body.GetComponent<UIRect>()!, 24, 92, 24, 78);
         presenter.Body = body;
-        presenter.Links = body.View.AddComponent<OpenHyperlinks>();
+        presenter.Links = body.View.AddComponent<global::OpenHyperlinks>();
 
         var button = DialogKit.Node("AcceptButton", panel, out var buttonRect);
         DialogKit.Place(buttonRect, new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(220f, 52f));

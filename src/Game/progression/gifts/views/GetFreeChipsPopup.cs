@@ -200,6 +200,8 @@ public sealed class GetFreeChipsPopup : Popup
         popup.FreeBonusCountdown = unavailable.AddComponent<FreeBonusCountdown>();
         popup.FreeBonusCountdown.CountdownText = time;
         popup.FreeBonusCountdown.OnFreeBonusAvailable = popup.UpdateRender;
+        popup.FreeBonusUnavailablePanel = unavailable;
+        unavailable.SetActive(false);
 
         popup.NoAdsAvailableText = Notice(panel.View, "getfreechips/noads", new Vector2(0f, -880f));
         popup.CanBeHiddenByBackButton = false;
