@@ -1,6 +1,63 @@
+using Engine;
+using Engine.Desktop.Platform;
+
 namespace Ostrivel.Desktop;
 
+/// <summary>
+/// The executable: reads the command line, claims the profile, and runs the game in its window
+/// (or the simulation without one). Exit codes: 0 done, 1 could not run or crashed, 2 bad options.
+/// </summary>
 internal static class Program
 {
-    private static int Main() => 0;
+    public const string ProductName = "Ostrivel Blackjack";
+
+    private static int Main(string[] args)
+    {
+        DateTime started = DateTime.UtcNow;
+        CommandLineOptions? options = CommandLineOptions.Parse(args, out string? error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Blackjack: {error}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLineOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLineOptions.Usage);
+            return 0;
+        }
+
+        string profile;
+        try
+        {
+            profile = ProfileLocation.Resolve(options.ProfileDirectory);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or IOException)
+        {
+            Console.Error.WriteLine($"Blackjack: --profile \"{options.ProfileDirectory}\" is not a usable folder: {e.Message}");
+            return 2;
+        }
+
+        using ProfileLock? profileLock = ProfileLock.TryAcquire(profile, out error);
+        if (profileLock == null)
+        {
+            Console.Error.WriteLine(error);
+            return 1;
+        }
+
+        return CrashGuard.Run(profile, () =>
+        {
+            Composition.ConfigureRuntime(profile, options.Language);
+            if (options.Simulation != null) return Composition.RunSimulation(options.Simulation, profile);
+
+            // A missing display is an ordinary situation (a remote shell, a container): say so plainly.
+            if (DisplayCheck.Problem() is { } noDisplay)
+            {
+                Console.Error.WriteLine(noDisplay);
+                return 1;
+            }
+            return Composition.RunWindow(options, started);
+        });
+    }
 }

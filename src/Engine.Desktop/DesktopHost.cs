@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine.Desktop.Audio;
+using Engine.Desktop.Diagnostics;
+using Engine.Desktop.Input;
+using Engine.Desktop.Platform;
+using Engine.Desktop.Rendering;
+using Engine.Desktop.Text;
+using Engine.Input;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>How the desktop loop is started.</summary>
+public sealed class DesktopHostOptions
+{
+    public required string Title { get; init; }
+    /// <summary>The assets folder (fonts/, textures/, sounds/).</summary>
+    public required string AssetsRoot { get; init; }
+    public WindowGeometry? RememberedGeometry { get; init; }
+    public (int Width, int Height)? RequestedSize { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public float ScreenshotAfterSeconds { get; init; } = 1f;
+    public bool ShowFrameTime { get; init; }
+    /// <summary>Called at the end with the placement to remember.</summary>
+    public Action<WindowGeometry>? SaveGeometry { get; init; }
+    /// <summary>When the process started, for the first-frame measurement.</summary>
+    public DateTime? ProcessStartUtc { get; init; }
+}
+
+/// <summary>
+/// The desktop frame loop: window events, input through the letterbox, one game frame, the
+/// overlay, then the swap. Owns every native resource and releases them in order at the end.
+/// </summary>
+public sealed class DesktopHost
+{
+    public static readonly Engine.Rendering.Color BarColor = Engine.Rendering.Color.FromBytes(8, 10, 9);
+
+    private readonly DesktopHostOptions _options;
+    private bool _screenshotFailed;
+
+    public DesktopHost(DesktopHostOptions options) => _options = options;
+
+    public FrameStatistics Statistics { get; } = new();
+    /// <summary>Milliseconds from process start to the first drawn frame (after the swap).</summary>
+    public double FirstFrameMilliseconds { get; private set; } = -1;
+
+    /// <summary>Runs until the window closes or the game quits; returns null on success, else what went wrong.</summary>
+    public string? Run(IDesktopGame game)
+    {
+        DesktopWindow? window = DesktopWindow.Open(_options.Title, _options.RememberedGeometry, _options.RequestedSize, out string? error);
+        if (window == null) return error;
+
+        string fonts = Path.Combine(_options.AssetsRoot, "fonts");
+        SdfFont? regular = null, bold = null;
+        TextureCache? textures = null;
+        RaylibAudioToolkit? audio = null;
+        RaylibRenderer? renderer = null;
+        try
+        {
+            regular = new SdfFont("DejaVuSans", Path.Combine(fonts, "DejaVuSans.ttf"));
+            bold = new SdfFont("DejaVuSans-Bold", Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+            textures = new TextureCache(Path.Combine(_options.AssetsRoot, "textures"));
+            audio = new RaylibAudioToolkit(Path.Combine(_options.AssetsRoot, "sounds"));
+            renderer = new RaylibRenderer(textures, regular);
+            var services = new DesktopServices { RegularFont = regular, BoldFont = bold, Textures = textures, Audio = audio, Renderer = renderer };
+            game.Start(services);
+            Loop(game, window, renderer, audio, regular);
+            return _screenshotFailed ? $"The screenshot could not be written to {_options.ScreenshotPath} (see the log)." : null;
+        }
+        finally
+        {
+            _options.SaveGeometry?.Invoke(window.Geometry);
+            renderer?.Dispose();
+            textures?.Dispose();
+            regular?.Dispose();
+            bold?.Dispose();
+            audio?.Dispose();
+            window.Dispose();
+        }
+    }
+
+    private void Loop(IDesktopGame game, DesktopWindow window, RaylibRenderer renderer, RaylibAudioToolkit audio, SdfFont overlayFont)
+    {
+        var label = _options.ShowFrameTime ? new FrameTimeLabel() : null;
+        var cpu = new Stopwatch();
+        bool screenshotTaken = false;
+        bool first = true;
+        try
+        {
+            while (true)
+            {
+                if (window.Poll() is bool paused)
+                {
+                    if (paused) InputSystem.Reset();
+                    game.Pause(paused);
+                }
+                if (window.CloseRequested || game.QuitRequested) break;
+
+                Letterbox box = Letterbox.For(window.Width, window.Height);
+                InputFrame input = RaylibInput.ReadFrame(box);
+                float dt = Raylib.GetFrameTime();
+
+                cpu.Restart();
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color((byte)(BarColor.R * 255), (byte)(BarColor.G * 255), (byte)(BarColor.B * 255), (byte)255));
+                renderer.BeginWindowFrame(box);
+                game.Frame(input, dt, renderer, (int)box.Canvas.Width, (int)box.Canvas.Height);
+                if (label != null)
+                {
+                    label.Update(dt);
+                    renderer.BeginOverlay();
+                    float h = MathF.Floor(window.Height * 2f / 100f);
+                    renderer.DrawText(new Engine.Rendering.TextRun(overlayFont, label.Text, h,
+                        Matrix3x2.CreateTranslation(2, overlayFont.Ascent(h)), Engine.Rendering.Color.White));
+                }
+                renderer.EndWindowFrame();
+                audio.Update();
+                allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+                cpu.Stop();
+                Statistics.Record((float)cpu.Elapsed.TotalMilliseconds, allocated);
+
+                bool quitAfterThis = false;
+                if (!screenshotTaken && _options.ScreenshotPath != null && game.GameTime >= _options.ScreenshotAfterSeconds)
+                {
+                    screenshotTaken = true;
+                    quitAfterThis = true;
+                    _screenshotFailed = !Screenshot.Capture(_options.ScreenshotPath);
+                }
+                Raylib.EndDrawing();
+
+                if (first)
+                {
+                    first = false;
+                    DateTime start = _options.ProcessStartUtc ?? Process.GetCurrentProcess().StartTime.ToUniversalTime();
+                    FirstFrameMilliseconds = (DateTime.UtcNow - start).TotalMilliseconds;
+                    BackendLog.Info($"First frame drawn {FirstFrameMilliseconds:0} ms after start.");
+                }
+                if (quitAfterThis) break;
+            }
+        }
+        finally
+        {
+            game.Quit();
+            if (Statistics.Summary() is { } summary) BackendLog.Info(summary);
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Engine.Desktop.Audio;
+using Engine.Input;
+using Engine.Rendering;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Drives the engine's frame loop from the desktop window: installs the backend's fonts and
+/// audio into the engine, loads the first scene, and forwards frames, pauses and the quit.
+/// </summary>
+public sealed class EngineDesktopGame : IDesktopGame
+{
+    private readonly EngineRuntime _runtime;
+    private readonly string _startScene;
+    private EngineLoop? _loop;
+
+    public EngineDesktopGame(EngineRuntime runtime, string startScene)
+    {
+        _runtime = runtime;
+        _startScene = startScene;
+    }
+
+    public float GameTime => Time.TimeSinceStart;
+    public bool QuitRequested => _runtime.QuitRequested;
+
+    public void Start(DesktopServices services)
+    {
+        _runtime.Audio = new DesktopAudio(services.Audio);
+        Time.TargetFrameRate = Platform.DesktopWindow.TargetFps;
+        _loop = new EngineLoop(_runtime, services.Renderer);
+        if (!SceneManager.LoadScene(_startScene))
+            Log.Error($"The start scene \"{_startScene}\" is not registered.");
+    }
+
+    public void Frame(in InputFrame input, float realDeltaSeconds, IRenderer renderer, int canvasWidth, int canvasHeight)
+    {
+        if (_loop == null) return;
+        _loop.Renderer = renderer;
+        _loop.RunFrame(realDeltaSeconds, input, canvasWidth, canvasHeight);
+    }
+
+    public void Pause(bool paused)
+    {
+        if (paused) _loop?.Pause(); else _loop?.Resume();
+    }
+
+    public void Quit() => _loop?.Quit();
+}

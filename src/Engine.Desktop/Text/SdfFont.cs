@@ -1,0 +1,150 @@
+using System.Runtime.InteropServices;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop.Text;
+
+/// <summary>
+/// A font drawn from signed-distance-field glyphs, so one bake stays crisp from small labels to
+/// big banners. Sizes are em sizes in pixels. Measuring reads the font file's own tables, and
+/// drawing places each glyph with the same advances, so layout and pixels agree at any scale.
+/// Glyphs bake on first use into one atlas texture; construction touches no graphics state, so
+/// fonts can be created (and measured) before a window exists.
+/// </summary>
+public sealed unsafe class SdfFont : IFont, IDisposable
+{
+    /// <summary>Bake height in pixels from the highest ascender to the lowest descender (raylib's notion of size).</summary>
+    public const int BakeHeight = 64;
+    public const int AtlasSize = 2048;
+
+    private readonly TrueTypeMetrics _metrics;
+    private readonly byte* _fileData;
+    private readonly int _fileSize;
+    private readonly float _bakeScale;   // font units -> bake pixels
+    private readonly float _emAtBake;    // em size in bake pixels
+    private readonly int _replacement;
+    private readonly GlyphBox[]?[] _pages = new GlyphBox[]?[256];
+    private readonly ShelfPacker _packer = new(AtlasSize, AtlasSize, 2);
+    private Texture2D _atlas;
+    private bool _atlasFullReported;
+
+    public string Name { get; }
+    public TrueTypeMetrics Metrics => _metrics;
+    /// <summary>GL texture of the atlas (0 until the first glyph is baked).</summary>
+    public uint AtlasTextureId => _atlas.Id;
+    public int BakedGlyphCount { get; private set; }
+
+    public SdfFont(string name, string path)
+    {
+        Name = name;
+        byte[] bytes = File.ReadAllBytes(path);
+        _metrics = TrueTypeMetrics.Parse(bytes, path);
+        _fileSize = bytes.Length;
+        _fileData = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.AsSpan().CopyTo(new Span<byte>(_fileData, bytes.Length));
+        _bakeScale = (float)BakeHeight / (_metrics.Ascender - _metrics.Descender);
+        _emAtBake = _metrics.UnitsPerEm * _bakeScale;
+        _replacement = _metrics.HasGlyph(0xFFFD) ? 0xFFFD : '?';
+    }
+
+    public bool HasGlyph(char c) => _metrics.HasGlyph(c);
+
+    public float Advance(char c, float size) =>
+        _metrics.AdvanceUnits(Drawn(c)) * size / _metrics.UnitsPerEm;
+
+    public float Ascent(float size) => _metrics.Ascender * size / _metrics.UnitsPerEm;
+
+    public float Descent(float size) => -_metrics.Descender * size / _metrics.UnitsPerEm;
+
+    public float LineHeight(float size) =>
+        (_metrics.Ascender - _metrics.Descender + _metrics.LineGap) * size / _metrics.UnitsPerEm;
+
+    /// <summary>What is actually drawn for a character: itself, or the replacement mark when the font lacks it.</summary>
+    public int Drawn(char c) =>
+        char.IsWhiteSpace(c) ? ' ' : c < 0x20 || char.IsSurrogate(c) || !_metrics.HasGlyph(c) ? _replacement : c;
+
+    /// <summary>Placement of a character's glyph, baking it first if needed. Needs the window's GL context.</summary>
+    public ref readonly GlyphBox Glyph(char c)
+    {
+        int cp = Drawn(c);
+        var page = _pages[cp >> 8] ??= new GlyphBox[256];
+        ref GlyphBox box = ref page[cp & 0xFF];
+        if (!box.Baked) Bake(cp, ref box);
+        return ref box;
+    }
+
+    /// <summary>Bakes a set of characters ahead of time (so the first frame does not stall on them).</summary>
+    public void Prebake(ReadOnlySpan<char> chars)
+    {
+        foreach (char c in chars) Glyph(c);
+    }
+
+    private void Bake(int codepoint, ref GlyphBox box)
+    {
+        box.Baked = true;
+        box.Empty = true;
+        if (codepoint == ' ' || char.IsWhiteSpace((char)codepoint)) return;
+        EnsureAtlas();
+
+        int cp = codepoint;
+        GlyphInfo* info = Raylib.LoadFontData(_fileData, _fileSize, BakeHeight, &cp, 1, FontType.Sdf);
+        if (info == null) return;
+        try
+        {
+            Image img = info->Image;
+            if (img.Data == null || img.Width <= 0 || img.Height <= 0) return;
+            if (!_packer.TryPack(img.Width, img.Height, out int x, out int y))
+            {
+                if (!_atlasFullReported)
+                {
+                    _atlasFullReported = true;
+                    BackendLog.Warning($"Font {Name}: glyph atlas is full; further characters are not drawn.");
+                }
+                return;
+            }
+            Raylib.UpdateTextureRec(_atlas, new Rectangle(x, y, img.Width, img.Height), img.Data);
+            // raylib measures the glyph's top from the line top (ascender rounded down); undo that to get the baseline.
+            int ascentPx = (int)(_metrics.Ascender * _bakeScale);
+            box.Left = info->OffsetX / _emAtBake;
+            box.Top = (info->OffsetY - ascentPx) / _emAtBake;
+            box.Right = box.Left + img.Width / _emAtBake;
+            box.Bottom = box.Top + img.Height / _emAtBake;
+            box.Uv = new RectF((float)x / AtlasSize, (float)y / AtlasSize, (float)img.Width / AtlasSize, (float)img.Height / AtlasSize);
+            box.Empty = false;
+            BakedGlyphCount++;
+        }
+        finally
+        {
+            Raylib.UnloadFontData(info, 1);
+        }
+    }
+
+    private void EnsureAtlas()
+    {
+        if (_atlas.Id != 0) return;
+        var image = new Image
+        {
+            Data = Raylib.MemAlloc(AtlasSize * AtlasSize),
+            Width = AtlasSize,
+            Height = AtlasSize,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayscale,
+        };
+        new Span<byte>(image.Data, AtlasSize * AtlasSize).Clear();
+        _atlas = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_atlas, TextureWrap.Clamp);
+    }
+
+    private bool _disposed;
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_atlas.Id != 0) Raylib.UnloadTexture(_atlas);
+        _atlas = default;
+        NativeMemory.Free(_fileData);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Engine.Localization;
+
+/// <summary>Per-runtime state of the localisation package: loaded tables and the current language.</summary>
+internal sealed class LocalizationState
+{
+    public readonly Dictionary<string, Dictionary<string, string>?> Tables = new(StringComparer.OrdinalIgnoreCase);
+    public readonly HashSet<string> WarnedMissing = new(StringComparer.Ordinal);
+    public string? Current;
+    public string? TableFolder;
+    public Action? LanguageChanged;
+}

@@ -1,0 +1,44 @@
+namespace Engine;
+
+/// <summary>
+/// What a step yields to wait: <c>yield return Wait.Seconds(0.5f);</c>. Yielding null waits one frame.
+/// A wait is immutable (the deadline is kept by the step), so a step that loops may create one
+/// once and yield it again and again without allocating.
+/// </summary>
+public sealed class Wait
+{
+    internal enum WaitKind { Seconds, RealSeconds, EndOfFrame, Until, While }
+
+    private Wait(WaitKind kind, float seconds, Func<bool>? condition)
+    {
+        Kind = kind;
+        Duration = seconds;
+        Condition = condition;
+    }
+
+    internal WaitKind Kind { get; }
+    internal float Duration { get; }
+    internal Func<bool>? Condition { get; }
+
+    /// <summary>Scaled game time; at least one frame even for zero.</summary>
+    public static Wait Seconds(float seconds) => new(WaitKind.Seconds, seconds, null);
+
+    /// <summary>Real time, unaffected by <see cref="Time.TimeScale"/>.</summary>
+    public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds, null);
+
+    /// <summary>Resumes after this frame has been drawn.</summary>
+    public static Wait EndOfFrame { get; } = new(WaitKind.EndOfFrame, 0, null);
+
+    /// <summary>Resumes at the first step pass where the condition holds.</summary>
+    public static Wait Until(Func<bool> condition) => new(WaitKind.Until, 0, condition ?? throw new ArgumentNullException(nameof(condition)));
+
+    /// <summary>Resumes at the first step pass where the condition no longer holds.</summary>
+    public static Wait While(Func<bool> condition) => new(WaitKind.While, 0, condition ?? throw new ArgumentNullException(nameof(condition)));
+
+    public override string ToString() => Kind switch
+    {
+        WaitKind.Seconds => $"Wait.Seconds({Duration})",
+        WaitKind.RealSeconds => $"Wait.RealSeconds({Duration})",
+        _ => $"Wait.{Kind}",
+    };
+}

@@ -1,0 +1,8 @@
+namespace Ostrivel;
+
+public class ExperienceGainData
+{
+    public GameResultType GameResultType;
+
+    public int GainedExperience;
+}

@@ -1,0 +1,7 @@
+namespace Ostrivel;
+
+public enum Availability
+{
+    Available = 0,
+    NotReadyYet = 1,
+}

@@ -1,0 +1,8 @@
+namespace Ostrivel;
+
+public class SessionInfo
+{
+    public int SessionNumber;
+
+    public int DurationSeconds;
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Korvane;
+
+/// <summary>
+/// The local sink of every analytics client: one JSON object per line in analytics.jsonl in the
+/// profile folder. Nothing leaves the machine.
+/// </summary>
+public static class AnalyticsLog
+{
+    public const string FileName = "analytics.jsonl";
+
+    private static string? _filePath;
+    private static bool _failureReported;
+
+    /// <summary>The file written to: analytics.jsonl in the current profile folder, unless pointed elsewhere.</summary>
+    public static string FilePath
+    {
+        get => _filePath ?? Engine.Storage.ProfilePaths.FileInProfile(FileName);
+        set
+        {
+            _filePath = value;
+            _failureReported = false;
+        }
+    }
+
+    public static void Append(string service, string type, params (string Name, object? Value)[] fields)
+    {
+        try
+        {
+            var line = BuildLine(service, type, fields);
+            var path = FilePath;
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            File.AppendAllText(path, line + "\n", Encoding.UTF8);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Analytics must never disturb play; say so once, not on every event.
+            if (!_failureReported)
+            {
+                _failureReported = true;
+                Ostrivel.CommonLogger.LogWarn($"Could not write analytics event: {error.Message}");
+            }
+        }
+    }
+
+    internal static string BuildLine(string service, string type, (string Name, object? Value)[] fields)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("time", Engine.Clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            writer.WriteString("service", service);
+            writer.WriteString("type", type);
+            foreach (var (name, value) in fields)
+            {
+                switch (value)
+                {
+                    case null:
+                        writer.WriteNull(name);
+                        break;
+                    case float number:
+                        writer.WriteNumber(name, number);
+                        break;
+                    case double number:
+                        writer.WriteNumber(name, number);
+                        break;
+                    case int number:
+                        writer.WriteNumber(name, number);
+                        break;
+                    case long number:
+                        writer.WriteNumber(name, number);
+                        break;
+                    case bool flag:
+                        writer.WriteBoolean(name, flag);
+                        break;
+                    default:
+                        writer.WriteString(name, Convert.ToString(value, CultureInfo.InvariantCulture));
+                        break;
+                }
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+}

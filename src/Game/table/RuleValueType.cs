@@ -1,0 +1,7 @@
+namespace Ostrivel;
+
+public enum RuleValueType
+{
+    Bool = 0,
+    Int = 1,
+}
