@@ -33,11 +33,11 @@ public static class GameScenes
         // loader waits on the game controller before "Main" exists.
         var container = new ViewObject("LoadingContainer");
         container.AddComponent<LoadingContainer>();
+        container.AddComponent<MoneyController>();
         container.AddComponent<MediaController>();
         container.AddComponent<LocalizationController>();
         container.AddComponent<RuleController>();
         container.AddComponent<RoomController>();
-        container.AddComponent<MoneyController>();
         container.AddComponent<ExperienceController>();
         container.AddComponent<FortuneWheelController>();
         container.AddComponent<TutorialController>();
@@ -102,7 +102,9 @@ public static class GameScenes
 
     private static void BuildMain(Scene scene)
     {
+        // Built inactive and woken at the end, so every component's creation step sees its wiring.
         var canvas = NewCanvas("MainCanvas", out _);
+        canvas.SetActive(false);
 
         // Behind the portrait table, whatever the window's shape: the felt, dimmed.
         var backdrop = UIFactory.Fill(canvas, "Backdrop");
@@ -117,6 +119,7 @@ public static class GameScenes
         var topLayer = UIFactory.Fill(canvas, "TopLayer");
 
         var controllers = new ViewObject("TableControllers");
+        controllers.SetActive(false);
         var screenController = controllers.AddComponent<ScreenController>();
         var popupController = controllers.AddComponent<PopupController>();
 
@@ -140,5 +143,8 @@ public static class GameScenes
                 popupController.AddPopup(popup);
             }
         }
+
+        canvas.SetActive(true);
+        controllers.SetActive(true);
     }
 }

@@ -259,6 +259,7 @@ public static class TableBuilder
         ui.BetButtonsPanel = betPanel;
         ui.SparklesVfx = sparkles;
         ui.TapOnScreenControl = catcher;
+        tutorial.ShowcaseControls = rootView.GetComponentsInChildren<ShowcaseControl>(true);
         controllerHost.SetActive(true);
         return table;
     }
