@@ -77,13 +77,7 @@ public static class GameScenes
         var canvas = NewCanvas("FrameTimeCanvas", out var canvasComponent, parent: container);
         canvasComponent.SortingOrder = 1000;
         canvas.GetComponent<CanvasScaler>()!.ScaleMode = CanvasScaleMode.ConstantPixelSize;
-        var label = UIFactory.Node(canvas, "FrameTime", Vector2.Zero, new Vector2(400f, 40f), new Vector2(0f, 1f), new Vector2(0f, 1f));
-        var text = label.AddComponent<Text>();
-        text.Color = Color.White;
-        text.Alignment = TextAnchor.UpperLeft;
-        text.RaycastTarget = false;
-        var display = container.AddComponent<FPSDisplay>();
-        display.Label = text;
+        canvas.AddComponent<FPSDisplay>();
     }
 
     private static ViewObject NewCanvas(string name, out Canvas canvas, ViewObject? parent = null)

@@ -191,7 +191,7 @@ public static class TableBuilder
         wheelButton.TargetGraphic = wheelImage;
         wheelButton.PlayTapSound = false;
         wheelButton.OnClick += screen.OnFortuneWheelClicked;
-        var wheel = wheelView.AddComponent<FortuneWheelButton>();
+        var wheel = wheelView.AddComponent<TableWheelButton>();
         wheelView.SetActive(false);
 
         // The tip bubble and its four places.

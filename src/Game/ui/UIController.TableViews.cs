@@ -119,9 +119,9 @@ public partial class UIController : ITableViews
 
     void ITableViews.SetMenuButtonVisible(bool visible) => MenuButton?.SetActive(visible);
 
-    object? ITableViews.ShowFortuneWheelButton(bool animate) => GameScreen?.FortuneWheelButton?.Show(animate);
+    object? ITableViews.ShowFortuneWheelButton(bool animate) => GameScreen?.ShowFortuneWheelButton(animate);
 
-    object? ITableViews.HideFortuneWheelButton(bool animate) => GameScreen?.FortuneWheelButton?.Hide(animate);
+    object? ITableViews.HideFortuneWheelButton(bool animate) => GameScreen?.HideFortuneWheelButton(animate);
 
     void ITableViews.EnableTapTheChipsText() => TapTheChipsText?.Enable();
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tweening;
 using Engine.UI;
 
 namespace Ostrivel;
@@ -17,7 +18,10 @@ public class GameScreen : Screen
 
     public ViewObject? ShoeCard;
 
-    public FortuneWheelButton? FortuneWheelButton;
+    /// <summary>The wheel button; shown by the betting state when the wheel can be spun.</summary>
+    public UIControl? FortuneWheelButton;
+
+    public float FortuneWheelButtonFadeDuration = 0.3f;
 
     public List<ChipItem> ChipItems = new();
 
@@ -48,6 +52,44 @@ public class GameScreen : Screen
     }
 
     public void UpdateLastActiveAt() => _lastActiveAt = Clock.Now;
+
+    public Engine.Tweening.Tween? ShowFortuneWheelButton(bool animate)
+    {
+        var button = FortuneWheelButton;
+        if (button is null)
+        {
+            return null;
+        }
+
+        Engine.Tweening.Tweens.KillTarget(button.CG);
+        button.View.SetActive(true);
+        if (!animate)
+        {
+            button.CG.Alpha = 1f;
+            return null;
+        }
+
+        return button.CG.DOFade(1f, FortuneWheelButtonFadeDuration);
+    }
+
+    public Engine.Tweening.Tween? HideFortuneWheelButton(bool animate)
+    {
+        var button = FortuneWheelButton;
+        if (button is null)
+        {
+            return null;
+        }
+
+        Engine.Tweening.Tweens.KillTarget(button.CG);
+        if (!animate || !button.View.ActiveSelf)
+        {
+            button.CG.Alpha = 0f;
+            button.View.SetActive(false);
+            return null;
+        }
+
+        return button.CG.DOFade(0f, FortuneWheelButtonFadeDuration).OnComplete(() => button.View.SetActive(false));
+    }
 
     private static void Send(StateTrigger trigger, object? parameter = null) => GameController.Instance?.Trigger(trigger, parameter);
 
