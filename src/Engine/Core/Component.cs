@@ -146,6 +146,7 @@ public abstract class Component
         if (want && !_enableNotified)
         {
             _enableNotified = true;
+            if (!_started) EngineRuntime.Current.Lifecycle.RequestStartScan();
             Invoke(CallbackKind.OnEnable);
         }
         else if (!want && _enableNotified)

@@ -29,8 +29,12 @@ public sealed class EngineRuntime
         Steps = new StepScheduler(this);
     }
 
-    /// <summary>The runtime the facades talk to; a default one is made on first use.</summary>
-    public static EngineRuntime Current => _current ??= CreateFresh();
+    /// <summary>
+    /// The runtime the facades talk to. Code that runs before any host or desktop set one up gets
+    /// an implicit runtime whose store lives in memory only, so a stray test can never write into
+    /// the player's real profile.
+    /// </summary>
+    public static EngineRuntime Current => _current ?? CreateImplicit();
 
     /// <summary>Makes a new runtime current and runs every registered reset hook.</summary>
     public static EngineRuntime StartNew()
@@ -38,6 +42,22 @@ public sealed class EngineRuntime
         _current = CreateFresh();
         return _current;
     }
+
+    /// <summary>Forgets <paramref name="runtime"/> if it is current (a host was disposed); the next use starts an implicit one.</summary>
+    internal static void Release(EngineRuntime runtime)
+    {
+        if (ReferenceEquals(_current, runtime)) _current = null;
+    }
+
+    private static EngineRuntime CreateImplicit()
+    {
+        var rt = CreateFresh();
+        rt.IsImplicit = true;
+        return rt;
+    }
+
+    /// <summary>True for the runtime made on first use rather than by a host or the desktop.</summary>
+    public bool IsImplicit { get; private set; }
 
     /// <summary>
     /// Subsystems that keep their own static state (tweens, canvases, input) register a reset here;
@@ -81,8 +101,18 @@ public sealed class EngineRuntime
     /// <summary>The key-value store of this run, loaded from the profile folder on first use.</summary>
     public PreferenceStore Store
     {
-        get => _store ??= PreferenceStore.Open(ProfilePaths.PreferencesFile);
+        get => _store ??= OpenStore();
         set => _store = value;
+    }
+
+    private PreferenceStore OpenStore()
+    {
+        if (IsImplicit && _profileFolder is null)
+        {
+            Log.Warning("Preferences were used before a host set up the engine; they are kept in memory only.");
+            return new PreferenceStore();
+        }
+        return PreferenceStore.Open(ProfilePaths.PreferencesFile);
     }
 
     /// <summary>Screen size in pixels as the backend or host last reported it.</summary>

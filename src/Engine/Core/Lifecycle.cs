@@ -7,23 +7,31 @@ namespace Engine;
 internal sealed class Lifecycle
 {
     private readonly List<Component> _all = [];
+    private readonly List<Component> _updatable = [];
     private readonly List<Component> _pendingStart = [];
     private bool _needsCompaction;
+    private bool _startScanNeeded;
 
     public int Count => _all.Count;
 
     public void Register(Component c)
     {
         _all.Add(c);
+        if (c.HasUpdate) _updatable.Add(c);
         _pendingStart.Add(c);
     }
 
     public void MarkDestroyed() => _needsCompaction = true;
 
+    /// <summary>A component that has not started became active and enabled: look at the pending list this frame.</summary>
+    public void RequestStartScan() => _startScanNeeded = true;
+
     /// <summary>Start for every component that became active and enabled since it was created.</summary>
     public void RunStarts()
     {
-        if (_pendingStart.Count == 0) return;
+        // Inactive pooled objects wait here for a long time; skip the scan when nothing woke up.
+        if (!_startScanNeeded || _pendingStart.Count == 0) return;
+        _startScanNeeded = false;
         int write = 0;
         // Count is re-read each turn: a component created inside a Start also starts this frame.
         for (int i = 0; i < _pendingStart.Count; i++)
@@ -38,11 +46,11 @@ internal sealed class Lifecycle
 
     public void RunUpdates()
     {
-        int n = _all.Count;
+        int n = _updatable.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _all[i];
-            if (c.HasUpdate && c.HasStarted && c.IsActiveAndEnabled) c.InvokeUpdate();
+            var c = _updatable[i];
+            if (c.HasStarted && c.IsActiveAndEnabled) c.InvokeUpdate();
         }
     }
 
@@ -71,18 +79,18 @@ internal sealed class Lifecycle
     {
         if (!_needsCompaction) return;
         _needsCompaction = false;
-        int write = 0;
-        for (int i = 0; i < _all.Count; i++)
-        {
-            var c = _all[i];
-            if (!c.IsDestroyed) _all[write++] = c;
-        }
-        _all.RemoveRange(write, _all.Count - write);
+        RemoveDestroyed(_all);
+        RemoveDestroyed(_updatable);
     }
 
-    public void CollectLive(List<Component> into)
+    private static void RemoveDestroyed(List<Component> list)
     {
-        for (int i = 0; i < _all.Count; i++)
-            if (!_all[i].IsDestroyed) into.Add(_all[i]);
+        int write = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsDestroyed) list[write++] = c;
+        }
+        list.RemoveRange(write, list.Count - write);
     }
 }

@@ -321,6 +321,9 @@ public sealed class ViewObject
         EngineRuntime.Current.HierarchyVersion++;
     }
 
+    /// <summary>First active object with that name in the loaded scenes and the surviving objects (depth-first).</summary>
+    public static ViewObject? Find(string name) => EngineRuntime.Current.Scenes.FindObject(name);
+
     /// <summary>First active component of that type in the loaded scenes and the surviving objects.</summary>
     public static T? FindFirstObjectByType<T>() where T : class => EngineRuntime.Current.Scenes.FindFirst<T>();
 

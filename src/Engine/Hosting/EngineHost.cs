@@ -200,6 +200,7 @@ public sealed class EngineHost : IDisposable
         {
             try { Runtime.Scenes.DestroyAll(); }
             catch (Exception ex) { Log.Exception(ex); }
+            EngineRuntime.Release(Runtime);
         }
         if (_ownsProfile)
         {

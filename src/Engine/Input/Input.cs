@@ -10,6 +10,8 @@ public static class Input
     public static bool PointerDown => InputSystem.Current.PointerDown;
     public static bool PointerHeld => InputSystem.Current.PointerHeld;
     public static bool PointerUp => InputSystem.Current.PointerUp;
+    public static PointerButton PointerButton => InputSystem.Current.Button;
+    public static Vector2 SecondPointerPosition => InputSystem.Current.SecondPointerPosition;
     public static float WheelDelta => InputSystem.Current.Wheel;
     public static float PinchDelta => InputSystem.Current.PinchDelta;
     public static int TouchCount => InputSystem.Current.TouchCount;

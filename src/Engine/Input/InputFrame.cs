@@ -16,6 +16,10 @@ public struct InputFrame
     public bool PointerHeld;
     /// <summary>The pointer was released during this frame.</summary>
     public bool PointerUp;
+    /// <summary>Which button the press or release of this frame was made with (touches are primary).</summary>
+    public PointerButton Button;
+    /// <summary>Position of a second touch while <see cref="TouchCount"/> is 2 (the desktop may simulate it).</summary>
+    public Vector2 SecondPointerPosition;
     /// <summary>Wheel movement in notches; positive scrolls content up (away from the user).</summary>
     public float Wheel;
     /// <summary>Change of the pinch distance in pixels (two touches, or simulated on the desktop).</summary>

@@ -121,6 +121,36 @@ internal sealed class SceneState
         return FindIn<T>(Survivors.RootList);
     }
 
+    public ViewObject? FindObject(string name)
+    {
+        if (_active is not null && FindNamed(_active.RootList, name) is { } found) return found;
+        return FindNamed(Survivors.RootList, name);
+    }
+
+    private static ViewObject? FindNamed(List<ViewObject> roots, string name)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var r = roots[i];
+            if (!r.ActiveInHierarchy) continue;
+            if (r.Name == name) return r;
+            if (FindActiveDescendant(r, name) is { } d) return d;
+        }
+        return null;
+    }
+
+    private static ViewObject? FindActiveDescendant(ViewObject o, string name)
+    {
+        for (int i = 0; i < o.ChildCount; i++)
+        {
+            var c = o.GetChild(i);
+            if (!c.ActiveInHierarchy) continue;
+            if (c.Name == name) return c;
+            if (FindActiveDescendant(c, name) is { } d) return d;
+        }
+        return null;
+    }
+
     public List<T> FindAll<T>() where T : class
     {
         var list = new List<T>();

@@ -1,6 +1,10 @@
 namespace Engine;
 
-/// <summary>What a step yields to wait: <c>yield return Wait.Seconds(0.5f);</c>. Yielding null waits one frame.</summary>
+/// <summary>
+/// What a step yields to wait: <c>yield return Wait.Seconds(0.5f);</c>. Yielding null waits one frame.
+/// A wait is immutable (the deadline is kept by the step), so a step that loops may create one
+/// once and yield it again and again without allocating.
+/// </summary>
 public sealed class Wait
 {
     internal enum WaitKind { Seconds, RealSeconds, EndOfFrame, Until, While }

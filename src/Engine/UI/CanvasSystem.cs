@@ -1,20 +1,245 @@
+using System.Numerics;
 using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>Lays out and draws every active canvas; the frame loop calls it after the tweens.</summary>
-public static partial class CanvasSystem
+/// <summary>
+/// Lays out and draws every active root canvas; the frame loop calls it after the tweens.
+/// Layout runs top down (a layout group places its children before they are visited); drawing
+/// follows sibling order, so later siblings are on top.
+/// </summary>
+public static class CanvasSystem
 {
+    // Every new runtime (each headless host) starts without the previous one's state.
+    static CanvasSystem() => EngineRuntime.RegisterResetHook(Reset);
+
+    private static readonly List<Canvas> Canvases = new();
+    private static int _registrations;
+    private static Vector2 _screen = new(1080f, 1920f);
+    private static IRenderer? _renderer;
+
+    /// <summary>The window's size in pixels as last drawn (or set by the host).</summary>
+    public static Vector2 ScreenSize => _screen;
+    public static float ScreenWidth => _screen.X;
+    public static float ScreenHeight => _screen.Y;
+
+    public static void SetScreenSize(int width, int height)
+    {
+        _screen = new Vector2(Math.Max(1, width), Math.Max(1, height));
+    }
+
+    /// <summary>Root canvases in draw order (bottom first).</summary>
+    public static IReadOnlyList<Canvas> ActiveCanvases => Canvases;
+
+    internal static void AddCanvas(Canvas c)
+    {
+        if (Canvases.Contains(c)) return;
+        c.RegistrationOrder = ++_registrations;
+        Canvases.Add(c);
+    }
+
+    internal static void RemoveCanvas(Canvas c) => Canvases.Remove(c);
+
+    /// <summary>Forgets every canvas (a fresh host).</summary>
+    public static void Reset()
+    {
+        Canvases.Clear();
+        _screen = new Vector2(1080f, 1920f);
+    }
+
+    private static void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free, and the list is nearly always already in order.
+        for (int i = 1; i < Canvases.Count; i++)
+        {
+            var c = Canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(Canvases[j], c) > 0)
+            {
+                Canvases[j + 1] = Canvases[j];
+                j--;
+            }
+            Canvases[j + 1] = c;
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.RegistrationOrder.CompareTo(b.RegistrationOrder);
+
     /// <summary>Recomputes every rectangle (anchors, layout groups) without drawing; tests call it before reading positions.</summary>
     public static void Layout()
     {
+        SortCanvases();
+        for (int i = 0; i < Canvases.Count; i++)
+        {
+            var c = Canvases[i];
+            if (!c.IsActiveAndEnabled || !c.IsRoot) continue;
+            var r = c.Rect;
+            c.RootPlacement(out var world, out var rect);
+            var toScreen = RectMath.WorldToScreen(c.ScaleFactor, _screen.Y);
+            LayoutNode(r, world, rect, toScreen, c);
+        }
     }
 
+    /// <summary>Lays out one subtree now (after changing a list's rows, say) from its current parent.</summary>
+    public static void ForceLayout(UIRect root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        root.Compute(out var world, out var rect, out var canvas);
+        var toScreen = UIRect.ScreenMatrix(canvas);
+        LayoutNode(root, world, rect, toScreen, canvas);
+    }
+
+    private static void LayoutNode(UIRect r, in Matrix3x2 world, RectF rect, in Matrix3x2 toScreen, Canvas? canvas)
+    {
+        r.CachedWorld = world;
+        r.CachedRect = rect;
+        r.CachedCanvas = canvas;
+        r.CachedScreen = world * toScreen;
+        r.CachedScreenInvertible = RectMath.TryInvert(r.CachedScreen, out r.CachedScreenInverse);
+        var group = r.LayoutGroup;
+        if (group != null && group.IsActiveAndEnabled) group.Arrange(rect);
+        LayoutChildren(r.View, world, rect, toScreen, canvas);
+    }
+
+    private static void LayoutChildren(ViewObject view, in Matrix3x2 world, RectF rect, in Matrix3x2 toScreen, Canvas? canvas)
+    {
+        var children = view.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf) continue;
+            var cr = child.GetComponent<UIRect>();
+            if (cr == null)
+            {
+                // A plain object in the tree passes its parent's rectangle straight through.
+                LayoutChildren(child, world, rect, toScreen, canvas);
+                continue;
+            }
+            var fitter = cr.Fitter;
+            if (fitter != null && fitter.IsActiveAndEnabled) fitter.Apply(rect);
+            cr.ComputeInParent(rect, world, out var cw, out var crect);
+            LayoutNode(cr, cw, crect, toScreen, canvas);
+        }
+    }
+
+    /// <summary>Lays out and draws every canvas into <paramref name="renderer"/>.</summary>
     public static void LayoutAndDraw(IRenderer renderer, int screenW, int screenH)
     {
         ArgumentNullException.ThrowIfNull(renderer);
+        SetScreenSize(screenW, screenH);
         Layout();
+        _renderer = renderer;
         renderer.BeginFrame(screenW, screenH);
+        for (int i = 0; i < Canvases.Count; i++)
+        {
+            var c = Canvases[i];
+            if (!c.IsActiveAndEnabled || !c.IsRoot) continue;
+            DrawNode(c.Rect, 1f);
+        }
         renderer.EndFrame();
+        _renderer = null;
+    }
+
+    private static void DrawNode(UIRect r, float parentAlpha)
+    {
+        float alpha = parentAlpha;
+        var g = r.Group;
+        if (g != null && g.Enabled) alpha = (g.IgnoreParentGroups ? 1f : parentAlpha) * g.Alpha;
+        if (alpha <= 0f) return; // nothing under a fully transparent group shows
+
+        var graphic = r.Graphic;
+        if (graphic != null && graphic.Enabled)
+        {
+            var ctx = new DrawContext { Renderer = _renderer!, LocalToScreen = r.CachedScreen, LocalRect = r.CachedRect, Alpha = alpha };
+            graphic.Draw(ref ctx);
+        }
+
+        var mask = r.Mask;
+        bool clip = mask != null && mask.Enabled;
+        if (clip)
+        {
+            Span<Vector2> corners = stackalloc Vector2[4];
+            UIRect.Corners(r.CachedRect, r.CachedScreen, corners);
+            _renderer!.PushClip(UIRect.Bounds(corners));
+        }
+        DrawChildren(r.View, alpha);
+        if (clip) _renderer!.PopClip();
+    }
+
+    private static void DrawChildren(ViewObject view, float alpha)
+    {
+        var children = view.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf) continue;
+            var cr = child.GetComponent<UIRect>();
+            if (cr == null) DrawChildren(child, alpha);
+            else DrawNode(cr, alpha);
+        }
+    }
+
+    /// <summary>
+    /// The topmost graphic that catches input at a screen point, using the last layout. Groups
+    /// that do not block input and masks that clip the point are honoured; <paramref name="interactable"/>
+    /// tells whether every group above the hit allows interaction.
+    /// </summary>
+    public static Graphic? Raycast(Vector2 screenPoint, out bool interactable)
+    {
+        interactable = true;
+        for (int i = Canvases.Count - 1; i >= 0; i--)
+        {
+            var c = Canvases[i];
+            if (!c.IsActiveAndEnabled || !c.IsRoot) continue;
+            var hit = RaycastNode(c.Rect, screenPoint, true, ref interactable);
+            if (hit != null) return hit;
+        }
+        interactable = true;
+        return null;
+    }
+
+    public static Graphic? Raycast(Vector2 screenPoint) => Raycast(screenPoint, out _);
+
+    private static Graphic? RaycastNode(UIRect r, Vector2 p, bool parentInteractable, ref bool interactable)
+    {
+        bool inter = parentInteractable;
+        var g = r.Group;
+        if (g != null && g.Enabled)
+        {
+            if (!g.BlocksRaycasts) return null;
+            inter = (g.IgnoreParentGroups || parentInteractable) && g.Interactable;
+        }
+        Vector2 local = default;
+        bool haveLocal = r.CachedScreenInvertible;
+        if (haveLocal) local = Vector2.Transform(p, r.CachedScreenInverse);
+
+        var mask = r.Mask;
+        if (mask != null && mask.Enabled && (!haveLocal || !r.CachedRect.Contains(local))) return null;
+
+        var hit = RaycastChildren(r.View, p, inter, ref interactable);
+        if (hit != null) return hit;
+
+        var graphic = r.Graphic;
+        if (graphic != null && graphic.Enabled && graphic.RaycastTarget && haveLocal && graphic.HitTest(local, r.CachedRect))
+        {
+            interactable = inter;
+            return graphic;
+        }
+        return null;
+    }
+
+    private static Graphic? RaycastChildren(ViewObject view, Vector2 p, bool inter, ref bool interactable)
+    {
+        var children = view.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf) continue;
+            var cr = child.GetComponent<UIRect>();
+            var hit = cr == null ? RaycastChildren(child, p, inter, ref interactable) : RaycastNode(cr, p, inter, ref interactable);
+            if (hit != null) return hit;
+        }
+        return null;
     }
 }

@@ -175,8 +175,17 @@ public class PreferenceStoreTests
             Assert.True(File.Exists(Path.Combine(folder, "preferences.json")));
         }
         Assert.False(Directory.Exists(folder));
+        // After the host, the engine falls back to a memory-only store: nothing reaches a real profile.
+        using (var cap = Log.Capture())
+        {
+            Preferences.SetInt("stray", 1);
+            Assert.True(Preferences.Save());
+            Assert.Null(Preferences.Store.FilePath);
+            Assert.Single(cap.Warnings);
+        }
         // A new host never sees the previous one's values.
         using var next = new EngineHost();
         Assert.False(Preferences.HasKey("a"));
+        Assert.False(Preferences.HasKey("stray"));
     }
 }

@@ -1,0 +1,175 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}
+
+public enum ButtonTransition
+{
+    None,
+    ColorTint,
+}
+
+/// <summary>Tints of the four visual states (multiplied into the target graphic).</summary>
+public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled)
+{
+    public static ColorBlock Default => new(Color.White, new Color(0.96f, 0.96f, 0.96f), new Color(0.78f, 0.78f, 0.78f), new Color(0.78f, 0.78f, 0.78f, 0.5f));
+}
+
+/// <summary>
+/// A tappable control: raises <see cref="OnClick"/> on a press and release over it, shows its
+/// state through the target graphic's tint, and honours its own and its groups' interactable flags.
+/// </summary>
+public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    private bool _interactable = true;
+    private bool _hovered;
+    private bool _held;
+    private SelectionState _state = SelectionState.Normal;
+    private bool _groupAllowed = true;
+
+    /// <summary>Raised on a click.</summary>
+    public event Action? OnClick;
+    /// <summary>Raised when the pointer goes down on the button (while interactable).</summary>
+    public event Action<PointerEventData>? OnPointerDownEvent;
+    public event Action<PointerEventData>? OnPointerUpEvent;
+
+    public Graphic? TargetGraphic { get; set; }
+    public ButtonTransition Transition { get; set; } = ButtonTransition.ColorTint;
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            RefreshState(true);
+        }
+    }
+
+    public SelectionState CurrentState => _state;
+
+    /// <summary>Own flag and every opacity group above.</summary>
+    public bool IsInteractable() => _interactable && OpacityGroup.AllowsInteraction(View);
+
+    /// <summary>Fires the click as if tapped (tests, keyboard shortcuts); ignored while not interactable.</summary>
+    public void Press()
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        Click();
+    }
+
+    /// <summary>Performs the click: raises <see cref="OnClick"/>. Subclasses may delay or filter it.</summary>
+    protected virtual void Click() => RaiseClick();
+
+    protected void RaiseClick()
+    {
+        var handlers = OnClick;
+        if (handlers == null) return;
+        foreach (Action h in handlers.GetInvocationList())
+        {
+            try
+            {
+                h();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
+    public virtual void OnPointerDown(PointerEventData e)
+    {
+        if (!IsInteractable()) return;
+        _held = true;
+        RefreshState(false);
+        OnPointerDownEvent?.Invoke(e);
+    }
+
+    public virtual void OnPointerUp(PointerEventData e)
+    {
+        bool was = _held;
+        _held = false;
+        RefreshState(false);
+        if (was) OnPointerUpEvent?.Invoke(e);
+    }
+
+    public virtual void OnPointerClick(PointerEventData e)
+    {
+        if (e.Button != Input.PointerButton.Primary) return;
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        Click();
+    }
+
+    public virtual void OnPointerEnter(PointerEventData e)
+    {
+        _hovered = true;
+        RefreshState(false);
+    }
+
+    public virtual void OnPointerExit(PointerEventData e)
+    {
+        _hovered = false;
+        RefreshState(false);
+    }
+
+    protected override void Awake()
+    {
+        TargetGraphic ??= View.GetComponent<Graphic>();
+        RefreshState(true);
+    }
+
+    protected override void OnEnable() => RefreshState(true);
+
+    protected override void OnDisable()
+    {
+        _held = false;
+        _hovered = false;
+        RefreshState(true);
+    }
+
+    protected override void Update()
+    {
+        // Groups can change without telling anyone; a cheap walk up keeps the disabled look right.
+        bool allowed = OpacityGroup.AllowsInteraction(View);
+        if (allowed != _groupAllowed)
+        {
+            _groupAllowed = allowed;
+            RefreshState(false);
+        }
+    }
+
+    private void RefreshState(bool instant)
+    {
+        var state = !IsInteractable() ? SelectionState.Disabled
+            : _held ? SelectionState.Pressed
+            : _hovered ? SelectionState.Highlighted
+            : SelectionState.Normal;
+        if (state == _state && !instant) return;
+        _state = state;
+        DoStateTransition(state, instant);
+    }
+
+    /// <summary>Shows a visual state; the default tints the target graphic.</summary>
+    protected virtual void DoStateTransition(SelectionState state, bool instant)
+    {
+        if (Transition != ButtonTransition.ColorTint || TargetGraphic == null || TargetGraphic.IsDestroyed) return;
+        var c = Colors;
+        TargetGraphic.StateTint = state switch
+        {
+            SelectionState.Highlighted => c.Highlighted,
+            SelectionState.Pressed => c.Pressed,
+            SelectionState.Disabled => c.Disabled,
+            _ => c.Normal,
+        };
+    }
+}

@@ -1,0 +1,61 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Fades and gates a whole subtree: alpha multiplies down the tree, a non-interactable group
+/// keeps its controls from reacting, and a group that does not block input lets the pointer
+/// through to what is underneath.
+/// </summary>
+public sealed class OpacityGroup : Component
+{
+    private UIRect? _rect;
+    private float _alpha = 1f;
+
+    public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
+    public bool Interactable { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
+    /// <summary>Starts afresh: the groups above do not affect this one.</summary>
+    public bool IgnoreParentGroups { get; set; }
+
+    public UIRect Rect => _rect ??= Bind();
+
+    /// <summary>Whether controls under <paramref name="view"/> may react, given every group above it.</summary>
+    public static bool AllowsInteraction(ViewObject view)
+    {
+        for (var v = view; v != null; v = v.Parent)
+        {
+            var g = v.GetComponent<OpacityGroup>();
+            if (g == null || !g.Enabled) continue;
+            if (!g.Interactable) return false;
+            if (g.IgnoreParentGroups) return true;
+        }
+        return true;
+    }
+
+    /// <summary>The product of the alphas of every group from <paramref name="view"/> up.</summary>
+    public static float EffectiveAlpha(ViewObject view)
+    {
+        float a = 1f;
+        for (var v = view; v != null; v = v.Parent)
+        {
+            var g = v.GetComponent<OpacityGroup>();
+            if (g == null || !g.Enabled) continue;
+            a *= g.Alpha;
+            if (g.IgnoreParentGroups) break;
+        }
+        return a;
+    }
+
+    protected override void Awake() => _ = Rect;
+
+    private UIRect Bind()
+    {
+        var r = UIRect.Of(View);
+        r.Group = this;
+        return r;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_rect != null && _rect.Group == this) _rect.Group = null;
+    }
+}
