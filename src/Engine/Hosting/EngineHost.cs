@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Input;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Engine;
 
@@ -52,8 +53,9 @@ public sealed class EngineHost : IDisposable
         Runtime.Platform = Platform;
         Runtime.ScreenWidth = options.ScreenWidth;
         Runtime.ScreenHeight = options.ScreenHeight;
-        Renderer = options.Renderer ?? NullRenderer.Instance;
-        Loop = new EngineLoop(Runtime, Renderer) { ClampDelta = false };
+        Renderer = new RecordingRenderer();
+        Loop = new EngineLoop(Runtime, options.RecordDrawing ? Renderer : NullRenderer.Instance) { ClampDelta = false };
+        CanvasSystem.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
         _frameDelta = options.FrameDelta;
         _clockFollowsFrames = options.ClockFollowsFrames;
     }
@@ -63,7 +65,8 @@ public sealed class EngineHost : IDisposable
     public ManualClock Clock { get; }
     public RecordingAudioToolkit Audio { get; }
     public HeadlessPlatform Platform { get; }
-    public IRenderer Renderer { get; }
+    /// <summary>What the last frame drew (empty when the host was made with <c>RecordDrawing = false</c>).</summary>
+    public RecordingRenderer Renderer { get; }
     public string ProfileFolder { get; }
 
     public int ScreenWidth => Platform.ScreenWidth;
@@ -76,6 +79,7 @@ public sealed class EngineHost : IDisposable
         Platform.ScreenHeight = height;
         Runtime.ScreenWidth = width;
         Runtime.ScreenHeight = height;
+        CanvasSystem.SetScreenSize(width, height);
     }
 
     // ---- running -----------------------------------------------------------------------------
@@ -155,6 +159,38 @@ public sealed class EngineHost : IDisposable
     {
         _pointer = screenPoint;
         RunFrame(_frameDelta, new InputFrame { PointerPosition = screenPoint, PointerHeld = _held, TouchCount = _held ? 1 : 0 });
+    }
+
+    /// <summary>
+    /// Presses and releases at the centre of the element's rectangle (one frame each), through the
+    /// real hit test: a covered, inactive or blocked element does not get the click. Returns
+    /// whether the topmost element under that point was this one or inside it.
+    /// </summary>
+    public bool Tap(ViewObject element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        var point = ScreenCenterOf(element);
+        var hit = CanvasSystem.Raycast(point);
+        bool reached = hit is not null && hit.View.IsChildOf(element);
+        Tap(point);
+        return reached;
+    }
+
+    /// <summary>Taps the component's object (see <see cref="Tap(ViewObject)"/>).</summary>
+    public bool Tap(Component element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        return Tap(element.View);
+    }
+
+    /// <summary>The screen point (pixels, origin top left) at the centre of the element, after a fresh layout.</summary>
+    public Vector2 ScreenCenterOf(ViewObject element)
+    {
+        var rect = element.GetComponent<UIRect>()
+            ?? throw new ArgumentException($"'{element.Name}' has no UIRect: only canvas elements can be tapped.", nameof(element));
+        CanvasSystem.SetScreenSize(Platform.ScreenWidth, Platform.ScreenHeight);
+        CanvasSystem.Layout();
+        return rect.ScreenCenter;
     }
 
     /// <summary>Press and release at one screen point, one frame each.</summary>

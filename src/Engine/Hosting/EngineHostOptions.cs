@@ -1,5 +1,3 @@
-using Engine.Rendering;
-
 namespace Engine;
 
 /// <summary>How a headless host is set up; every default gives a reproducible run.</summary>
@@ -26,8 +24,8 @@ public sealed class EngineHostOptions
     /// <summary>System language the platform reports (and the language texts start in).</summary>
     public string SystemLanguage { get; init; } = "en";
 
-    /// <summary>Renderer to draw into; null records into a recording renderer.</summary>
-    public IRenderer? Renderer { get; init; }
+    /// <summary>Record every frame's drawing into <see cref="EngineHost.Renderer"/>; a simulation may turn it off.</summary>
+    public bool RecordDrawing { get; init; } = true;
 
     /// <summary>Frame delta used by <see cref="EngineHost.Step(float)"/> with no argument, and by the input helpers.</summary>
     public float FrameDelta { get; init; } = 1f / 60f;

@@ -81,7 +81,7 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     public virtual void OnBeginDrag(PointerEventData e)
     {
         if (Content == null || e.Button != Input.PointerButton.Primary) return;
-        if (!Viewport.ScreenToLocal(e.Position, out _pointerStart)) return;
+        if (!Viewport.ScreenToLocal(e.PressPosition, out _pointerStart)) return; // follow the finger from where it went down
         _contentStart = Content.AnchoredPosition;
         _dragging = true;
         _velocity = Vector2.Zero;

@@ -172,7 +172,7 @@ public sealed class SnapCarousel : Component, IBeginDragHandler, IDragHandler, I
     public void OnBeginDrag(PointerEventData e)
     {
         if (_panels.Count == 0 || e.Button != Input.PointerButton.Primary) return;
-        if (!Viewport.ScreenToLocal(e.Position, out _pointerStart)) return;
+        if (!Viewport.ScreenToLocal(e.PressPosition, out _pointerStart)) return; // follow the finger from where it went down
         _dragging = true;
         _snapping = false;
         _contentStart = Content.AnchoredPosition.X;

@@ -112,7 +112,9 @@ public class Analytics : Component
             return;
         }
 
+        // The request may come while the start-up scene is still up; the dialog must outlive it.
         var manager = new ViewObject("GDPRManager");
+        manager.DontDestroyOnLoad();
         manager.AddComponent<GDPRManager>();
     }
 

@@ -1,0 +1,7 @@
+namespace Ostrivel;
+
+public enum ScreenNames
+{
+    MainMenu = 0,
+    Game = 1,
+}
