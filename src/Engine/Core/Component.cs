@@ -107,7 +107,8 @@ public abstract class Component
     /// <summary>Removes this component alone from its object (OnDisable and OnDestroy run).</summary>
     public void Destroy()
     {
-        if (_destroyed || _view is null) return;
+        // While the whole object is being destroyed, its own teardown reaches this component.
+        if (_destroyed || _view is null || _view.IsDestroyed) return;
         var view = _view;
         DestroyNotifyDisable();
         DestroyNotifyDestroy();
