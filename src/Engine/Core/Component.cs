@@ -107,7 +107,8 @@ public abstract class Component
     /// <summary>Removes this component alone from its object (OnDisable and OnDestroy run).</summary>
     public void Destroy()
     {
-        if (_destroyed || _view is null) return;
+        // While the whole object is being destroyed, its own teardown reaches this component.
+        if (_destroyed || _view is null || _view.IsDestroyed) return;
         var view = _view;
         DestroyNotifyDisable();
         DestroyNotifyDestroy();
@@ -165,25 +166,25 @@ public abstract class Component
     internal void InvokeUpdate()
     {
         try { Update(); }
-        catch (Exception ex) { Log.Exception(ex); }
+        catch (Exception ex) { Log.Exception(ex, $"Update of {this} failed"); }
     }
 
     internal void InvokePause(bool paused)
     {
         try { OnApplicationPause(paused); }
-        catch (Exception ex) { Log.Exception(ex); }
+        catch (Exception ex) { Log.Exception(ex, $"OnApplicationPause of {this} failed"); }
     }
 
     internal void InvokeQuit()
     {
         try { OnApplicationQuit(); }
-        catch (Exception ex) { Log.Exception(ex); }
+        catch (Exception ex) { Log.Exception(ex, $"OnApplicationQuit of {this} failed"); }
     }
 
     internal void InvokeParentChanged()
     {
         try { OnParentChanged(); }
-        catch (Exception ex) { Log.Exception(ex); }
+        catch (Exception ex) { Log.Exception(ex, $"OnParentChanged of {this} failed"); }
     }
 
     /// <summary>First half of destruction: steps end and OnDisable runs while the tree is still intact.</summary>
@@ -225,7 +226,7 @@ public abstract class Component
         }
         catch (Exception ex)
         {
-            Log.Exception(ex);
+            Log.Exception(ex, $"{kind} of {this} failed");
         }
     }
 }

@@ -14,6 +14,8 @@ public sealed class ViewObject
     private bool _activeInHierarchy;
     private bool _destroying;
     private bool _destroyed;
+    // Bumped whenever _children or _components change, so walks can notice re-entrant edits.
+    private int _listVersion;
 
     public ViewObject(string name, ViewObject? parent = null)
     {
@@ -23,6 +25,7 @@ public sealed class ViewObject
             if (parent.IsDestroyed) throw new InvalidOperationException($"Cannot create '{Name}' under '{parent.Name}': it was destroyed.");
             _parent = parent;
             parent._children.Add(this);
+            parent._listVersion++;
             _activeInHierarchy = parent._activeInHierarchy;
         }
         else
@@ -103,13 +106,21 @@ public sealed class ViewObject
         bool now = ComputeActiveInHierarchy();
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        // Callbacks may add, remove or reorder components and children while we walk. Both steps
+        // are idempotent, so when the list changed under us we simply walk it again from the start.
+        int version = _listVersion;
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (!now) c.StopAllSteps();
+            if (!_activeInHierarchy) c.StopAllSteps();
             c.RefreshActivation();
+            if (version != _listVersion) { version = _listVersion; i = -1; }
         }
-        for (int i = 0; i < _children.Count; i++) _children[i].PropagateActive();
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].PropagateActive();
+            if (version != _listVersion) { version = _listVersion; i = -1; }
+        }
     }
 
     // ---- hierarchy ---------------------------------------------------------------------------
@@ -131,6 +142,7 @@ public sealed class ViewObject
         {
             _parent = parent;
             parent._children.Add(this);
+            parent._listVersion++;
         }
         else
         {
@@ -154,6 +166,7 @@ public sealed class ViewObject
         if (_parent is not null)
         {
             _parent._children.Remove(this);
+            _parent._listVersion++;
             _parent = null;
         }
         else if (_scene is not null)
@@ -178,6 +191,7 @@ public sealed class ViewObject
             if (from == to || from < 0) return;
             list.RemoveAt(from);
             list.Insert(to, this);
+            if (_parent is not null) _parent._listVersion++;
             EngineRuntime.Current.HierarchyVersion++;
         }
     }
@@ -238,6 +252,7 @@ public sealed class ViewObject
         var c = new T();
         c.Attach(this);
         _components.Add(c);
+        _listVersion++;
         EngineRuntime.Current.Lifecycle.Register(c);
         c.RefreshActivation();
         return c;
@@ -304,7 +319,10 @@ public sealed class ViewObject
         return null;
     }
 
-    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        if (_components.Remove(c)) _listVersion++;
+    }
 
     // ---- scenes ------------------------------------------------------------------------------
 

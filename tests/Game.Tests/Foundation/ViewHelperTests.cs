@@ -88,4 +88,23 @@ public class ViewHelperTests
         Assert.Equal(0.25f, image.Color.A);
         Assert.Equal(1f, image.Color.R);
     }
+
+    [Fact]
+    public void Pictures_load_from_the_textures_folder_and_anything_else_gives_nothing()
+    {
+        using var host = new ModelHost();
+        var felt = Assets.PathOf("textures/felt_lounge.png");
+
+        var sprite = SpriteUtils.LoadSpriteFromFile(felt, 2f);
+
+        Assert.NotNull(sprite);
+        Assert.Equal("felt_lounge", sprite!.Name);
+        Assert.Equal(1080f / 1920f, sprite.Aspect, 3);
+        Assert.True(sprite.Width > 0 && sprite.Size.X == sprite.Width / 2f);
+        Assert.Null(SpriteUtils.LoadTexture(Assets.PathOf("textures/no_such_picture.png")));
+        Assert.Null(SpriteUtils.LoadTexture(Assets.PathOf("config/rooms.json")));
+        var outside = Path.Combine(Path.GetTempPath(), "ostrivel-outside.png");
+        File.Copy(felt, outside, overwrite: true);
+        Assert.Null(SpriteUtils.LoadTexture(outside));
+    }
 }
