@@ -62,9 +62,12 @@ public sealed class FortuneWheelPopup : Popup
     {
         var screens = ScreenController.Instance;
         if (screens == null) return;
-        var wanted = screens.CurrentScreen is { } current && current.Id == ScreenNames.MainMenu ? ScreenNames.MainMenu : ScreenNames.Game;
-        var screen = screens.Screens.FirstOrDefault(s => s != null && s.Id == wanted);
-        screen?.View.GetComponentInChildren<FortuneWheelButton>(true)?.Hide(false);
+        if (screens.CurrentScreen is { Id: ScreenNames.MainMenu } menu)
+        {
+            menu.View.GetComponentInChildren<FortuneWheelButton>(true)?.Hide(false);
+            return;
+        }
+        screens.GetScreen<GameScreen>()?.HideFortuneWheelButton(false);
     }
 
     public void UpdateRender()
