@@ -92,7 +92,11 @@ public sealed class EngineRuntime
         get => _profileFolder;
         set
         {
-            _profileFolder = value is null ? null : Path.GetFullPath(value);
+            var folder = value is null ? null : Path.GetFullPath(value);
+            if (folder == _profileFolder) return;
+            if (_store is { IsDirty: true })
+                Log.Warning($"The profile folder changed to {folder ?? ProfilePaths.DefaultFolder} with unsaved preferences; they were not carried over.");
+            _profileFolder = folder;
             // A different folder means a different profile: read it afresh on next use.
             _store = null;
         }
