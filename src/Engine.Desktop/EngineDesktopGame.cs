@@ -25,6 +25,8 @@ public sealed class EngineDesktopGame : IDesktopGame
 
     public void Start(DesktopServices services)
     {
+        Fonts.Default = services.RegularFont;
+        Fonts.Bold = services.BoldFont;
         _runtime.Audio = new DesktopAudio(services.Audio);
         Time.TargetFrameRate = Platform.DesktopWindow.TargetFps;
         _loop = new EngineLoop(_runtime, services.Renderer);

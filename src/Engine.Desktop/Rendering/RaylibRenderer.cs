@@ -193,9 +193,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawSoftMask(in SoftMaskCutout mask)
     {
-        if (_maskShader.Id == 0)
+        if (_maskShader.Id == 0 || mask.HoleHalfSize.X <= 0 || mask.HoleHalfSize.Y <= 0)
         {
-            // Without the program the darkening is still drawn, only without its hole.
+            // No hole asked for (or no program to cut it): a plain darkening.
             RectF a = mask.Area;
             Emit(Rlgl.GetTextureIdDefault(), a.Min + _origin, new Vector2(a.XMax, a.Y) + _origin, a.Max + _origin,
                 new Vector2(a.X, a.YMax) + _origin, new RectF(0, 0, 1, 1), 0, mask.Color, mask.Color, mask.Color, mask.Color);

@@ -166,25 +166,25 @@ public abstract class Component
     internal void InvokeUpdate()
     {
         try { Update(); }
-        catch (Exception ex) { Log.Exception(ex); }
+        catch (Exception ex) { Log.Exception(ex, $"Update of {this} failed"); }
     }
 
     internal void InvokePause(bool paused)
     {
         try { OnApplicationPause(paused); }
-        catch (Exception ex) { Log.Exception(ex); }
+        catch (Exception ex) { Log.Exception(ex, $"OnApplicationPause of {this} failed"); }
     }
 
     internal void InvokeQuit()
     {
         try { OnApplicationQuit(); }
-        catch (Exception ex) { Log.Exception(ex); }
+        catch (Exception ex) { Log.Exception(ex, $"OnApplicationQuit of {this} failed"); }
     }
 
     internal void InvokeParentChanged()
     {
         try { OnParentChanged(); }
-        catch (Exception ex) { Log.Exception(ex); }
+        catch (Exception ex) { Log.Exception(ex, $"OnParentChanged of {this} failed"); }
     }
 
     /// <summary>First half of destruction: steps end and OnDisable runs while the tree is still intact.</summary>
@@ -226,7 +226,7 @@ public abstract class Component
         }
         catch (Exception ex)
         {
-            Log.Exception(ex);
+            Log.Exception(ex, $"{kind} of {this} failed");
         }
     }
 }

@@ -68,7 +68,8 @@ public static class Localization
         code = code.Trim();
         var s = State;
         if (string.Equals(s.Current, code, StringComparison.OrdinalIgnoreCase)) return;
-        if (TableFor(code) is null)
+        int dash = code.IndexOfAny(['-', '_']);
+        if (TableFor(code) is null && (dash <= 0 || TableFor(code[..dash]) is null))
             Log.Warning($"[Localization] No table for language '{code}'; texts fall back to English.");
         s.Current = code;
         var handler = s.LanguageChanged;
@@ -93,7 +94,11 @@ public static class Localization
     public static string Get(string term)
     {
         ArgumentNullException.ThrowIfNull(term);
-        if (TableFor(CurrentLanguage) is { } table && table.TryGetValue(term, out var text)) return text;
+        var current = CurrentLanguage;
+        if (TableFor(current) is { } table && table.TryGetValue(term, out var text)) return text;
+        // "pt-BR" falls back to "pt" before English.
+        int dash = current.IndexOfAny(['-', '_']);
+        if (dash > 0 && TableFor(current[..dash]) is { } primary && primary.TryGetValue(term, out var general)) return general;
         if (TableFor(DefaultLanguage) is { } en && en.TryGetValue(term, out var fallback)) return fallback;
         if (State.WarnedMissing.Add(term))
             Log.Warning($"[Localization] Missing term '{term}' (language '{CurrentLanguage}').");

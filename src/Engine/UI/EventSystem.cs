@@ -39,6 +39,31 @@ public static class EventSystem
 
     public static bool IsDragging => _dragging;
 
+    /// <summary>
+    /// The element a press at <paramref name="screenPoint"/> would hit now (layout brought up to
+    /// date first), or null. Keyboard shortcuts use it to act only where a tap would reach.
+    /// </summary>
+    public static ViewObject? RaycastTopmost(Vector2 screenPoint)
+    {
+        CanvasSystem.Layout();
+        return CanvasSystem.Raycast(screenPoint)?.View;
+    }
+
+    /// <summary>Whether a tap at the centre of <paramref name="target"/> would reach it (or one of its children) and be let through.</summary>
+    public static bool IsReachable(ViewObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.IsDestroyed || !target.ActiveInHierarchy) return false;
+        var rect = target.GetComponent<UIRect>();
+        if (rect == null) return false;
+        CanvasSystem.Layout();
+        var hit = CanvasSystem.Raycast(rect.ScreenCenter, out bool interactable);
+        if (hit == null || !interactable) return false;
+        for (var v = hit.View; v != null; v = v.Parent)
+            if (v == target) return true;
+        return false;
+    }
+
     /// <summary>Called once per frame after <see cref="InputSystem.BeginFrame"/> and before the components' Update.</summary>
     public static void ProcessFrame()
     {

@@ -333,9 +333,3 @@ public sealed class UIRect : Component
         Mask = null;
     }
 }
-
-public enum Axis
-{
-    Horizontal,
-    Vertical,
-}

@@ -1,0 +1,68 @@
+#!/usr/bin/env bash
+# Runs inside the virtual X server started by run.sh: arguments are the executable and a work folder.
+set -uo pipefail
+exe=$1
+work=$2
+pass() { echo "PASS: $*"; }
+fail() { echo "FAIL: $*"; }
+
+# A screen with content has some contrast; a blank or single-colour frame has none.
+contrast() { convert "$1" -colorspace Gray -format "%[fx:standard_deviation]" info: 2>/dev/null || echo 0; }
+size_of() { identify -format "%wx%h" "$1" 2>/dev/null; }
+errors_in() { grep -rhiE '(^|[^a-z])(error|exception|fatal)([^a-z]|$)' "$@" 2>/dev/null | grep -v 'no error' || true; }
+
+run() { # profile, output file, extra args...
+  local profile=$1 log=$2; shift 2
+  timeout 90 dotnet "$exe" --profile "$profile" "$@" >"$log" 2>&1
+}
+
+# 1. First start with a fresh profile: a screenshot of the default window.
+p1="$work/profile1"
+run "$p1" "$work/run1.txt" --screenshot "$work/shot1.png" --after 2; status=$?
+if [ "$status" -eq 0 ]; then pass "the game starts, takes its screenshot and ends cleanly"; else fail "first start exited $status: $(tail -n 5 "$work/run1.txt")"; fi
+if [ -s "$work/shot1.png" ]; then
+  size=$(size_of "$work/shot1.png")
+  if [ "$size" = "540x960" ]; then pass "the window opens at 540x960"; else fail "the window opened at $size, not 540x960"; fi
+  c=$(contrast "$work/shot1.png")
+  if awk -v c="$c" 'BEGIN { exit !(c > 0.03) }'; then pass "the screenshot shows a drawn scene (contrast $c)"; else fail "the screenshot looks blank (contrast $c)"; fi
+else
+  fail "no screenshot was written"
+fi
+errs=$(errors_in "$work/run1.txt" "$p1")
+if [ -z "$errs" ]; then pass "no error lines in the console or the profile's log"; else fail "error lines: $(head -n 3 <<<"$errs")"; fi
+first=$(grep -ohE 'First frame drawn [0-9]+ ms' "$work/run1.txt" "$p1" -r 2>/dev/null | head -n 1)
+[ -n "$first" ] && echo "info: $first"
+
+# 2. A wide window keeps the portrait table in the middle; the size is remembered for next time.
+p2="$work/profile2"
+run "$p2" "$work/run2.txt" --window 1200x800 --screenshot "$work/shot2.png" --after 1; status=$?
+if [ "$status" -eq 0 ] && [ "$(size_of "$work/shot2.png")" = "1200x800" ]; then
+  # The pillars are the dimmed background: darker than the middle of the table, but not empty.
+  side=$(convert "$work/shot2.png" -crop 200x800+0+0 -colorspace Gray -format "%[fx:mean]" info:)
+  mid=$(convert "$work/shot2.png" -crop 200x800+500+0 -colorspace Gray -format "%[fx:mean]" info:)
+  if awk -v s="$side" -v m="$mid" 'BEGIN { exit !(s < m) }'; then pass "a wide window shows the table centred with dimmed sides ($side < $mid)"; else fail "pillars are not dimmer than the table ($side vs $mid)"; fi
+else
+  fail "--window 1200x800 exited $status with $(size_of "$work/shot2.png" 2>/dev/null)"
+fi
+run "$p2" "$work/run3.txt" --screenshot "$work/shot3.png" --after 0.5; status=$?
+if [ "$status" -eq 0 ] && [ "$(size_of "$work/shot3.png")" = "1200x800" ]; then pass "the window size is remembered in the profile"; else fail "the next start opened at $(size_of "$work/shot3.png" 2>/dev/null) (exit $status)"; fi
+
+# 3. Escape is the back key and never closes the window; a second copy on the same profile is refused.
+p4="$work/profile4"
+timeout 90 dotnet "$exe" --profile "$p4" --screenshot "$work/shot4.png" --after 5 >"$work/run4.txt" 2>&1 &
+pid=$!
+wid=""
+for _ in $(seq 1 50); do wid=$(xdotool search --name "Ostrivel Blackjack" 2>/dev/null | head -n 1); [ -n "$wid" ] && break; sleep 0.1; done
+sleep 1
+# "Play a sound" sits at (310, 1340) of the 1080 x 1920 canvas: (155, 670) in the 540 x 960 window.
+xdotool mousemove --window "$wid" 155 670 2>/dev/null; sleep 0.1
+xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.3
+for _ in 1 2 3; do xdotool keydown Escape; sleep 0.05; xdotool keyup Escape; sleep 0.2; done
+out=$(dotnet "$exe" --profile "$p4" 2>&1); second=$?
+if [ "$second" -ne 0 ] && grep -q "already running" <<<"$out"; then pass "a second copy on the same profile is refused with a clear message"; else fail "second copy: exit $second: $out"; fi
+if kill -0 "$pid" 2>/dev/null; then pass "Escape does not close the window"; else fail "the window closed after Escape"; fi
+wait "$pid"; status=$?
+if [ "$status" -eq 0 ] && [ -s "$work/shot4.png" ]; then pass "the game kept running after Escape and ended cleanly"; else fail "after Escape the game exited $status"; fi
+if grep -q "Showcase: played CommonTap" "$p4/log.txt" 2>/dev/null; then pass "a mouse click reaches the button under it through the canvas scale"; else fail "the click on \"Play a sound\" did not arrive"; fi
+if grep -q "Showcase: back pressed" "$p4/log.txt" 2>/dev/null; then pass "Escape arrives as the back key"; else fail "Escape did not arrive as the back key"; fi
+exit 0
