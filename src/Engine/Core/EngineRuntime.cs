@@ -39,6 +39,13 @@ public sealed class EngineRuntime
     /// <summary>Makes a new runtime current and runs every registered reset hook.</summary>
     public static EngineRuntime StartNew()
     {
+        // A runtime nobody disposed still holds live objects (and singletons that point at them):
+        // tear it down first so nothing of it is visible from the new one.
+        if (_current is { } previous)
+        {
+            try { previous.Scenes.DestroyAll(); }
+            catch (Exception ex) { Log.Exception(ex, "Tearing down the previous runtime failed"); }
+        }
         _current = CreateFresh();
         return _current;
     }
