@@ -303,10 +303,11 @@ public sealed class UIRect : Component
         var parent = ParentRectTransform;
         if (parent == null)
         {
-            rootCanvas = OwnCanvas;
-            if (OwnCanvas != null)
+            // A canvas not yet awake (created inactive) still places its tree on the screen.
+            rootCanvas = OwnCanvas ?? View.GetComponent<Canvas>();
+            if (rootCanvas != null)
             {
-                OwnCanvas.RootPlacement(out world, out rect);
+                rootCanvas.RootPlacement(out world, out rect);
                 return;
             }
             RectMath.Place(default, _anchorMin, _anchorMax, _pivot, _anchoredPosition, _sizeDelta, out var p, out rect);
