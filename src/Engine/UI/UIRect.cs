@@ -115,7 +115,7 @@ public sealed class UIRect : Component
         {
             for (var v = View.Parent; v != null; v = v.Parent)
             {
-                var r = v.GetComponent<UIRect>();
+                var r = v.GetComponent<UIRect>() ?? v.GetComponent<Canvas>()?.Rect;
                 if (r != null) return r;
             }
             return null;
