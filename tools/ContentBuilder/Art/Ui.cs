@@ -594,15 +594,16 @@ internal static class Ui
     {
         using (var glow = Blurred(Alpha(SKColors.Black, 0.6f), 24))
         {
-            c.DrawOval(380, 200, 340, 130, glow);
+            c.DrawOval(380, 230, 300, 100, glow);
         }
 
         // Two fanned cards and a chip behind the words.
         c.Save();
         c.Translate(380, 90);
-        foreach (var (deg, suit) in new[] { (-14f, Suit.Spades), (14f, Suit.Hearts) })
+        foreach (var (deg, suit) in new[] { (-16f, Suit.Spades), (16f, Suit.Hearts) })
         {
             c.Save();
+            c.Translate(deg * 2.2f, 0);
             c.RotateDegrees(deg, 0, 80);
             using var card = RoundRect(-45, -40, 90, 126, 10);
             Shadow(c, card, 4, 5);

@@ -80,7 +80,8 @@ internal static class Music
             {
                 var approach = next + (next > root ? -1 : 1);
                 Bass(left, right, t0, beat * 0.95f, Hz(root), 0.8f);
-                Bass(left, right, t0 + beat, beat * 0.95f, Hz(root + 4 + (chord[0] % 2 == 0 ? 0 : -1)), 0.6f);
+                // The lowest voice of the chord an octave down is always a chord tone (third or seventh).
+                Bass(left, right, t0 + beat, beat * 0.95f, Hz(chord[0] - 12), 0.6f);
                 Bass(left, right, t0 + (beat * 2), beat * 0.95f, Hz(root + 7), 0.7f);
                 Bass(left, right, t0 + (beat * 3), beat * 0.95f, Hz(approach), 0.6f);
             }
