@@ -13,11 +13,12 @@ namespace Ostrivel.Desktop;
 public static class Composition
 {
     /// <summary>The scene the window opens with.</summary>
-    public static string StartScene { get; set; } = ShowcaseScene.Name;
+    public static string StartScene { get; set; } = GameScenes.StartupSceneName;
 
     public static void RegisterScenes()
     {
         ShowcaseScene.Register();
+        GameScenes.Register();
     }
 
     /// <summary>A fresh runtime on the given profile, its log file opened there, the language applied.</summary>

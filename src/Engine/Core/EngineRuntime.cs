@@ -39,6 +39,13 @@ public sealed class EngineRuntime
     /// <summary>Makes a new runtime current and runs every registered reset hook.</summary>
     public static EngineRuntime StartNew()
     {
+        // A runtime nobody disposed still holds live objects (and singletons that point at them):
+        // tear it down first so nothing of it is visible from the new one.
+        if (_current is { } previous)
+        {
+            try { previous.Scenes.DestroyAll(); }
+            catch (Exception ex) { Log.Exception(ex, "Tearing down the previous runtime failed"); }
+        }
         _current = CreateFresh();
         return _current;
     }
@@ -92,7 +99,11 @@ public sealed class EngineRuntime
         get => _profileFolder;
         set
         {
-            _profileFolder = value is null ? null : Path.GetFullPath(value);
+            var folder = value is null ? null : Path.GetFullPath(value);
+            if (folder == _profileFolder) return;
+            if (_store is { IsDirty: true })
+                Log.Warning($"The profile folder changed to {folder ?? ProfilePaths.DefaultFolder} with unsaved preferences; they were not carried over.");
+            _profileFolder = folder;
             // A different folder means a different profile: read it afresh on next use.
             _store = null;
         }

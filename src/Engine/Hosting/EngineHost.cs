@@ -26,6 +26,8 @@ public sealed class EngineHost : IDisposable
         options ??= new EngineHostOptions();
         Runtime = EngineRuntime.StartNew();
         InputSystem.Reset();
+        // Text metrics must not depend on whether a desktop font was installed earlier in the process.
+        Fonts.Reset();
 
         if (options.ProfileFolder is null)
         {

@@ -2,22 +2,6 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>One quad as drawn: which picture, its screen box, its colour, and where it was clipped.</summary>
-public readonly record struct DrawnQuad(int Order, int TextureId, RectF Bounds, Color Color, RectF? Clip)
-{
-    public string TextureName => TextureRegistry.GetName(TextureId);
-    public float Alpha => Color.A;
-    /// <summary>Drawn with some opacity and not clipped away entirely.</summary>
-    public bool IsVisible => Color.A > 0.001f && (Clip is not { } c || c.Intersect(Bounds).Width > 0f && c.Intersect(Bounds).Height > 0f);
-}
-
-/// <summary>One run of text as drawn.</summary>
-public readonly record struct DrawnText(int Order, ReadOnlyMemory<char> Chars, float Size, Vector2 Origin, Color Color, string FontName, RectF? Clip)
-{
-    public string Text => Chars.ToString();
-    public float Alpha => Color.A;
-}
-
 /// <summary>
 /// Keeps the last frame's draw calls so tests can ask what is on screen: which sprites, where,
 /// with which alpha, and which texts. Storage is reused from frame to frame.

@@ -133,6 +133,8 @@ public sealed class PreferenceStore
             IsDirty = false;
             return true;
         }
+        // Nothing changed since the last save and the file is there: it already holds every value.
+        if (!IsDirty && File.Exists(FilePath)) return true;
         var tmp = FilePath + ".tmp";
         try
         {

@@ -1,8 +1,5 @@
 namespace Engine.Tweening;
 
-/// <summary>One point of a <see cref="Curve"/>: value at a time with the slopes arriving and leaving.</summary>
-public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);
-
 /// <summary>
 /// A designer curve through keyframes with Hermite segments, used as a custom ease (time 0..1 to
 /// progress) by the fortune wheel, popups and transitions. Outside the keys it holds the end values.

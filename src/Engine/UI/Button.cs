@@ -2,26 +2,6 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-public enum SelectionState
-{
-    Normal,
-    Highlighted,
-    Pressed,
-    Disabled,
-}
-
-public enum ButtonTransition
-{
-    None,
-    ColorTint,
-}
-
-/// <summary>Tints of the four visual states (multiplied into the target graphic).</summary>
-public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled)
-{
-    public static ColorBlock Default => new(Color.White, new Color(0.96f, 0.96f, 0.96f), new Color(0.78f, 0.78f, 0.78f), new Color(0.78f, 0.78f, 0.78f, 0.5f));
-}
-
 /// <summary>
 /// A tappable control: raises <see cref="OnClick"/> on a press and release over it, shows its
 /// state through the target graphic's tint, and honours its own and its groups' interactable flags.

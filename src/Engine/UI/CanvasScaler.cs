@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Engine.UI;
 
-public enum CanvasScaleMode
-{
-    ConstantPixelSize,
-    ScaleWithScreenSize,
-}
-
 /// <summary>Scales the canvas so a layout authored for the reference resolution fits any window.</summary>
 public sealed class CanvasScaler : Component
 {

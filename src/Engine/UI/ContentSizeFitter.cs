@@ -1,12 +1,5 @@
 namespace Engine.UI;
 
-public enum FitMode
-{
-    Unconstrained,
-    MinSize,
-    PreferredSize,
-}
-
 /// <summary>Sizes its element to what its content wants (a scroll view's content under a layout group, a label).</summary>
 public sealed class ContentSizeFitter : Component
 {

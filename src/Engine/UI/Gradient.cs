@@ -3,14 +3,6 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-public enum GradientDirection
-{
-    /// <summary>First colour on the left, second on the right.</summary>
-    Horizontal,
-    /// <summary>First colour at the top, second at the bottom.</summary>
-    Vertical,
-}
-
 /// <summary>Shades the image of its view from one colour to another (multiplied with the image's tint).</summary>
 public sealed class Gradient : Component
 {

@@ -3,16 +3,6 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>What a graphic needs to draw itself: the renderer, its transform to screen pixels and the inherited opacity.</summary>
-public struct DrawContext
-{
-    public IRenderer Renderer;
-    public Matrix3x2 LocalToScreen;
-    public RectF LocalRect;
-    /// <summary>Product of the opacity groups above.</summary>
-    public float Alpha;
-}
-
 /// <summary>Something drawn in a canvas element: an image, a text, particles. One per view.</summary>
 public abstract class Graphic : Component
 {
@@ -44,6 +34,8 @@ public abstract class Graphic : Component
 
     /// <summary>Extra tint set by a button's visual state, multiplied into the drawn colour.</summary>
     public Color StateTint { get; set; } = Color.White;
+
+    internal bool DrawFailureLogged;
 
     internal Color DrawColor(float alpha)
     {

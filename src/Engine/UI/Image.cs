@@ -3,21 +3,6 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-public enum ImageType
-{
-    Simple,
-    /// <summary>Nine-slice: corners keep their size, edges and centre stretch.</summary>
-    Sliced,
-    /// <summary>Only a part is drawn, by <see cref="Image.FillAmount"/> (progress bars).</summary>
-    Filled,
-}
-
-public enum FillMethod
-{
-    Horizontal,
-    Vertical,
-}
-
 /// <summary>A picture (or a plain colour when it has no sprite) filling its rectangle.</summary>
 public sealed class Image : Graphic
 {

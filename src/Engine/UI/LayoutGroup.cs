@@ -163,15 +163,3 @@ public abstract class LayoutGroup : Component
         _ => (1f, 1f),
     };
 }
-
-/// <summary>Children side by side from left to right.</summary>
-public sealed class HorizontalLayout : LayoutGroup
-{
-    protected override int MainAxis => 0;
-}
-
-/// <summary>Children one under another from top to bottom.</summary>
-public sealed class VerticalLayout : LayoutGroup
-{
-    protected override int MainAxis => 1;
-}

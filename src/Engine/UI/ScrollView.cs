@@ -3,16 +3,6 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-public enum ScrollMovement
-{
-    /// <summary>The content can go anywhere.</summary>
-    Unrestricted,
-    /// <summary>The content can be pulled past its edges and springs back.</summary>
-    Elastic,
-    /// <summary>The content stops at its edges.</summary>
-    Clamped,
-}
-
 /// <summary>
 /// Moves its content inside a viewport by drag and wheel, with inertia after a fling and an
 /// elastic pull-back at the edges. Runs on real time so a paused game still scrolls.

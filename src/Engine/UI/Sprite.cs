@@ -4,12 +4,6 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>Nine-slice borders of a picture, in pixels.</summary>
-public readonly record struct SpriteBorder(float Left, float Top, float Right, float Bottom)
-{
-    public bool IsZero => Left <= 0f && Top <= 0f && Right <= 0f && Bottom <= 0f;
-}
-
 /// <summary>
 /// A picture to draw: a region of a texture with its pixel size, nine-slice border and pixels per
 /// canvas unit. Pictures come from the texture manifest by name; a name that is not there still

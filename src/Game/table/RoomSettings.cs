@@ -44,7 +44,8 @@ public class RoomSettings : ITuningRecord
             validator.Check(room.MinimumBet >= 1f, name + ".MinimumBet", room.MinimumBet, "must be at least 1");
             validator.Check(room.MaximumBet >= room.MinimumBet, name + ".MaximumBet", room.MaximumBet,
                 "must not be below MinimumBet");
-            validator.AtLeast(name + ".WelcomeChips", room.WelcomeChips, 0f);
+            validator.Check(room.WelcomeChips > 0f, name + ".WelcomeChips", room.WelcomeChips,
+                i == 0 ? "must be above 0: it is the tutorial's welcome gift" : "must be above 0: it is paid on the first visit");
             validator.Check(i != 0 || room.DefaultRoom, name + ".DefaultRoom", room.DefaultRoom,
                 "the first room is where a new player starts and must be the default room");
             validator.Check(i != 0 || room.MinimumBalance <= 0f, name + ".MinimumBalance", room.MinimumBalance,

@@ -4,6 +4,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
+using L10n = Engine.Localization.Localization;
 
 namespace Engine.Tests.UI;
 
@@ -261,6 +262,27 @@ public sealed class HostedUiTests : IDisposable
         Assert.InRange(_renderer.SpritesNamed("btn_deal_test")[0].Alpha, 0.05f, 0.9f);
         _host.RunFor(0.2f);
         Assert.False(_renderer.HasSprite("btn_deal_test"));
+    }
+
+    [Fact]
+    public void A_localized_text_follows_its_term_parameters_and_the_language()
+    {
+        L10n.SetTable("en", new Dictionary<string, string> { ["game/win"] = "You win {value}!" });
+        L10n.SetTable("de", new Dictionary<string, string> { ["game/win"] = "Gewinn: {value}" });
+        L10n.SetLanguage("en");
+        var label = Element("banner", new Vector2(600, 100)).View.AddComponent<Text>();
+        var loc = label.View.AddComponent<LocalizedText>();
+        loc.Term = "game/win";
+        loc.SetParameter("value", "1,500");
+        Assert.Equal("You win 1,500!", label.Content);
+        L10n.SetLanguage("de");
+        Assert.Equal("Gewinn: 1,500", label.Content);
+        loc.View.SetActive(false);
+        L10n.SetLanguage("en");
+        loc.View.SetActive(true); // catches up when shown again
+        Assert.Equal("You win 1,500!", label.Content);
+        _host.Step();
+        Assert.True(_renderer.HasText("You win 1,500!"));
     }
 
     private sealed class Probe : Component;

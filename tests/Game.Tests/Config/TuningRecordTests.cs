@@ -28,7 +28,7 @@ public class TuningRecordTests
         Assert.True(rooms[0].DefaultRoom);
         Assert.Equal(0f, rooms[0].MinimumBalance);
         Assert.Single(rooms, r => r.DefaultRoom);
-        Assert.All(rooms.Skip(1), r => Assert.True(r.WelcomeChips > 0));
+        Assert.All(rooms, r => Assert.True(r.WelcomeChips > 0));
         for (var i = 1; i < rooms.Count; i++)
         {
             Assert.True(rooms[i].MinimumBalance > rooms[i - 1].MinimumBalance);

@@ -119,6 +119,20 @@ public class AdvertisingTests
     }
 
     [Fact]
+    public void Initialising_twice_keeps_one_plugin_and_one_receiver_each()
+    {
+        var (host, _) = Started();
+        using var _ = host;
+        var plugin = KorvaneManager.Plugin;
+
+        KorvaneManager.Initialize();
+
+        Assert.Same(plugin, KorvaneManager.Plugin);
+        Assert.Single(Engine.ViewObject.FindObjectsByType<AdManager>());
+        Assert.Single(Engine.ViewObject.FindObjectsByType<Korvane.Analytics>());
+    }
+
+    [Fact]
     public void Without_a_presenter_a_rewarded_ad_fails_instead_of_hanging()
     {
         using var host = new ModelHost();

@@ -3,9 +3,6 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>A stretch of text with one style, as the rich-text parser cuts it.</summary>
-public readonly record struct TextSegment(int Start, int Length, Color? Color, bool Bold, string? Link);
-
 /// <summary>
 /// Reads the tags the game writes: <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA, quoted or not),
 /// <c>&lt;b&gt;</c>, <c>&lt;i&gt;</c> (accepted, drawn upright) and <c>&lt;link="id"&gt;</c>, each with its closing

@@ -2,25 +2,6 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>One line of laid-out text (y measured down from the block's top).</summary>
-public struct TextLine
-{
-    public int FirstRun;
-    public int RunCount;
-    public float Width;
-}
-
-/// <summary>A piece of one line in one style: characters [Start, Start+Length) of the plain text.</summary>
-public struct TextRunInfo
-{
-    public int Start;
-    public int Length;
-    /// <summary>Left edge relative to the line's left edge.</summary>
-    public float X;
-    public float Width;
-    public int Segment;
-}
-
 /// <summary>
 /// Breaks plain text into lines against a font: at spaces when a line would be too wide, inside a
 /// word only when the word alone is wider than the box, and always at '\n'. Storage is reused, so

@@ -1,0 +1,11 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Tweening;
+
+public sealed class ColorTween : ValueTween<Color>
+{
+    internal ColorTween(Func<Color> getter, Action<Color> setter, Color end, float duration) : base(getter, setter, end, duration) { }
+    protected override Color Lerp(Color a, Color b, float t) => Color.Lerp(a, b, t);
+    protected override Color Add(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
+}

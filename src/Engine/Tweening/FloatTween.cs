@@ -1,0 +1,11 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Tweening;
+
+public sealed class FloatTween : ValueTween<float>
+{
+    internal FloatTween(Func<float> getter, Action<float> setter, float end, float duration) : base(getter, setter, end, duration) { }
+    protected override float Lerp(float a, float b, float t) => a + (b - a) * t;
+    protected override float Add(float a, float b) => a + b;
+}

@@ -1,0 +1,11 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Tweening;
+
+public sealed class Vector2Tween : ValueTween<Vector2>
+{
+    internal Vector2Tween(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) : base(getter, setter, end, duration) { }
+    protected override Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
+    protected override Vector2 Add(Vector2 a, Vector2 b) => a + b;
+}

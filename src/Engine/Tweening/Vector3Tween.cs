@@ -1,0 +1,11 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Tweening;
+
+public sealed class Vector3Tween : ValueTween<Vector3>
+{
+    internal Vector3Tween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) : base(getter, setter, end, duration) { }
+    protected override Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
+    protected override Vector3 Add(Vector3 a, Vector3 b) => a + b;
+}

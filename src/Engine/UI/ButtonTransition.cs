@@ -1,0 +1,9 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+public enum ButtonTransition
+{
+    None,
+    ColorTint,
+}

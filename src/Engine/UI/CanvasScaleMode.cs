@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+public enum CanvasScaleMode
+{
+    ConstantPixelSize,
+    ScaleWithScreenSize,
+}

@@ -1,0 +1,11 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

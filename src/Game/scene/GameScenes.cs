@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Ostrivel;
+
+/// <summary>
+/// The game's two scenes. "Startup" holds the controllers (they survive into "Main") and the
+/// loader; "Main" holds the canvas with the screens, the popups and the table's controllers.
+/// </summary>
+public static class GameScenes
+{
+    public const string StartupSceneName = "Startup";
+
+    public const string MainSceneName = Loader.MainSceneName;
+
+    /// <summary>Popups built by the dialogs' own builders; the main scene adds each to the popup controller.</summary>
+    public static Func<ViewObject, IReadOnlyList<Popup>>? PopupBuilder { get; set; }
+
+    /// <summary>Whether the frame-time label of --fps is placed.</summary>
+    public static bool ShowFrameTime { get; set; }
+
+    public static void Register()
+    {
+        SceneManager.Register(StartupSceneName, BuildStartup);
+        SceneManager.Register(MainSceneName, BuildMain);
+    }
+
+    private static void BuildStartup(Scene scene)
+    {
+        // Controllers first, in one surviving container: their creation loads the profile, and the
+        // loader waits on the game controller before "Main" exists.
+        var container = new ViewObject("LoadingContainer");
+        container.AddComponent<LoadingContainer>();
+        container.AddComponent<MoneyController>();
+        container.AddComponent<MediaController>();
+        container.AddComponent<LocalizationController>();
+        container.AddComponent<RuleController>();
+        container.AddComponent<RoomController>();
+        container.AddComponent<ExperienceController>();
+        container.AddComponent<FortuneWheelController>();
+        container.AddComponent<TutorialController>();
+        container.AddComponent<CardController>();
+        container.AddComponent<SessionController>();
+        container.AddComponent<RateController>();
+        container.AddComponent<GameController>();
+        if (ShowFrameTime)
+        {
+            BuildFrameTimeLabel(container);
+        }
+
+        var canvas = NewCanvas("LoaderCanvas", out _);
+        var background = UIFactory.Fill(canvas, "Background");
+        var image = UIFactory.AddImage(background, "menubg_lounge");
+        image.PreserveAspect = false;
+        var cover = background.AddComponent<UIBackground>();
+        cover.Image = image;
+        var table = UIFactory.Node(canvas, "Content", Vector2.Zero, new Vector2(1080f, 1920f));
+        UIFactory.Picture(table, "Logo", "logo_game", new Vector2(0f, 380f), new Vector2(760f, 360f));
+        var bar = UIFactory.Picture(table, "Bar", "progress_bar_bg", new Vector2(0f, -520f), new Vector2(560f, 48f), sliced: true);
+        var fillView = new ViewObject("Fill", bar.View);
+        var fill = fillView.AddComponent<UIRect>();
+        fill.AnchorMin = Vector2.Zero;
+        fill.AnchorMax = new Vector2(0f, 1f);
+        fill.OffsetMin = new Vector2(4f, 4f);
+        fill.OffsetMax = new Vector2(-4f, -4f);
+        UIFactory.AddImage(fillView, "progress_bar_fill", null, sliced: true);
+        UIFactory.Label(table, "Loading", new Vector2(0f, -600f), new Vector2(600f, 60f), 40f, UIFactory.Cream, term: "common/loading");
+        var loader = canvas.AddComponent<Loader>();
+        loader.Background = image;
+        loader.ProgressFill = fill;
+    }
+
+    private static void BuildFrameTimeLabel(ViewObject container)
+    {
+        var canvas = NewCanvas("FrameTimeCanvas", out var canvasComponent, parent: container);
+        canvasComponent.SortingOrder = 1000;
+        canvas.GetComponent<CanvasScaler>()!.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        canvas.AddComponent<FPSDisplay>();
+    }
+
+    private static ViewObject NewCanvas(string name, out Canvas canvas, ViewObject? parent = null)
+    {
+        var view = new ViewObject(name, parent);
+        var rt = view.AddComponent<UIRect>();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        canvas = view.AddComponent<Canvas>();
+        var scaler = view.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
+        var fit = view.AddComponent<AspectFit>();
+        fit.Scaler = scaler;
+        return view;
+    }
+
+    private static void BuildMain(Scene scene)
+    {
+        // Built inactive and woken at the end, so every component's creation step sees its wiring.
+        var canvas = NewCanvas("MainCanvas", out _);
+        canvas.SetActive(false);
+
+        // Behind the portrait table, whatever the window's shape: the felt, dimmed.
+        var backdrop = UIFactory.Fill(canvas, "Backdrop");
+        var backdropImage = UIFactory.AddImage(backdrop, "felt_lounge", new Color(0.45f, 0.45f, 0.45f, 1f));
+        var cover = backdrop.AddComponent<UIBackground>();
+        cover.Image = backdropImage;
+        cover.CanvasScaler = canvas.GetComponent<CanvasScaler>();
+
+        var screensLayer = UIFactory.Fill(canvas, "Screens");
+        var transitionCurtain = UIFactory.Fill(canvas, "RoomTransition");
+        var popupLayer = UIFactory.Fill(canvas, "Popups");
+        var topLayer = UIFactory.Fill(canvas, "TopLayer");
+
+        var controllers = new ViewObject("TableControllers");
+        controllers.SetActive(false);
+        var screenController = controllers.AddComponent<ScreenController>();
+        var popupController = controllers.AddComponent<PopupController>();
+
+        var uiHost = new ViewObject("UIController", controllers);
+        var table = TableBuilder.Build(screensLayer, uiHost, topLayer);
+        var menu = MenuBuilder.Build(screensLayer, topLayer);
+
+        var curtainImage = UIFactory.AddImage(transitionCurtain, "overlay_dim", Color.Black, raycast: true);
+        var transition = transitionCurtain.AddComponent<RoomTransitionControl>();
+        transition.Curtain = curtainImage;
+        table.UI.RoomTransitionControl = transition;
+
+        screenController.Screens.Add(menu);
+        screenController.Screens.Add(table.Screen);
+        screenController.HomeScreenId = ScreenNames.MainMenu;
+
+        if (PopupBuilder is { } build)
+        {
+            foreach (var popup in build(popupLayer))
+            {
+                popupController.AddPopup(popup);
+            }
+        }
+
+        canvas.SetActive(true);
+        controllers.SetActive(true);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Ostrivel;
+
+/// <summary>The result banner: scales in, holds, fades out; all three faster after a tap on the table.</summary>
+public class ShowResultControl : Component
+{
+    public List<GameResultLocalization> _gameResultLocalizations = new();
+
+    public Text? Text;
+
+    public LocalizedText? Localize;
+
+    public LocalizedText? ExplanationLocalize;
+
+    public OpacityGroup? Group;
+
+    public Image? Ribbon;
+
+    /// <summary>The part that scales (title and ribbon).</summary>
+    public UIRect? TitleRt;
+
+    public Vector3 StartScale = new(0.8f, 0.8f, 0.8f);
+
+    public float AnimationDuration = 0.5f;
+
+    public float ShowDuration = 2.5f;
+
+    public GameResultType? ShownResult { get; private set; }
+
+    protected override void Awake() => View.SetActive(false);
+
+    public Sequence Show(GameResultType gameResultType)
+    {
+        GameResultLocalization? entry = null;
+        foreach (var candidate in _gameResultLocalizations)
+        {
+            if (candidate.GameResultType == gameResultType)
+            {
+                entry = candidate;
+                break;
+            }
+        }
+
+        if (entry is null)
+        {
+            throw new InvalidOperationException($"The result banner has no entry for {gameResultType}.");
+        }
+
+        ShownResult = gameResultType;
+        if (Localize is not null)
+        {
+            Localize.Term = entry.Term;
+        }
+
+        if (ExplanationLocalize is not null)
+        {
+            ExplanationLocalize.View.SetActive(!string.IsNullOrEmpty(entry.ExplanationTerm));
+            if (!string.IsNullOrEmpty(entry.ExplanationTerm))
+            {
+                ExplanationLocalize.Term = entry.ExplanationTerm;
+            }
+        }
+
+        if (Text is not null)
+        {
+            Text.Color = entry.TextColor;
+        }
+
+        if (Ribbon is not null && !string.IsNullOrEmpty(entry.Ribbon))
+        {
+            Ribbon.Sprite = Sprite.Get(entry.Ribbon);
+        }
+
+        Tweens.Kill(this);
+        View.SetActive(true);
+        var title = TitleRt ?? Text?.View.Rt();
+        if (title is not null)
+        {
+            title.LocalScale = StartScale;
+        }
+
+        var group = Group ?? View.GetComponent<OpacityGroup>() ?? View.AddComponent<OpacityGroup>();
+        group.Alpha = 0f;
+        if (gameResultType == GameResultType.Blackjack && UIController.Exists)
+        {
+            UIController.Instance?.ShowChipBlastVfx(View.Rt().Position);
+        }
+
+        var m = UIController.Exists && UIController.Instance is { } ui ? ui.AnimationMultiplier : 1f;
+        var sequence = Tweens.Sequence();
+        sequence.SetId(this);
+        sequence.Insert(0f, group.DOFade(1f, AnimationDuration * m));
+        if (title is not null)
+        {
+            sequence.Insert(0f, title.DOScale(1f, AnimationDuration * m).SetEase(Ease.OutBack));
+        }
+
+        sequence.AppendInterval(ShowDuration * m);
+        sequence.Append(group.DOFade(0f, AnimationDuration * m));
+        sequence.AppendCallback(() =>
+        {
+            View.SetActive(false);
+            ShownResult = null;
+        });
+        return sequence;
+    }
+
+    public Tween? Hide(bool animate)
+    {
+        Tweens.Kill(this);
+        if (!animate || !View.ActiveSelf)
+        {
+            View.SetActive(false);
+            ShownResult = null;
+            return null;
+        }
+
+        var group = Group ?? View.GetComponent<OpacityGroup>() ?? View.AddComponent<OpacityGroup>();
+        var m = UIController.Exists && UIController.Instance is { } ui ? ui.AnimationMultiplier : 1f;
+        return group.DOFade(0f, AnimationDuration * m).SetId(this).OnComplete(() =>
+        {
+            View.SetActive(false);
+            ShownResult = null;
+        });
+    }
+}

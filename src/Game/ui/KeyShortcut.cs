@@ -1,0 +1,117 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Ostrivel;
+
+/// <summary>
+/// A keyboard key for a button, shown as a small hint on it. The key acts only where a tap on the
+/// button would land (visible, not covered by a popup or the tutorial's darkening) and goes
+/// through the button's own click, so it obeys the same blocks as a tap.
+/// </summary>
+public class KeyShortcut : Component
+{
+    public Key Key;
+
+    public Key AlternateKey = Key.None;
+
+    public UIButton? Button;
+
+    /// <summary>Set when a click should go to a handler other than the button's (a chip, say).</summary>
+    public Action? Handler;
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key) && (AlternateKey == Key.None || !Input.GetKeyDown(AlternateKey)))
+        {
+            return;
+        }
+
+        if (!CanAct())
+        {
+            return;
+        }
+
+        if (Handler is not null)
+        {
+            Handler();
+        }
+        else
+        {
+            Button?.Press();
+        }
+    }
+
+    /// <summary>Whether a tap at the button's centre would reach it right now.</summary>
+    public bool CanAct()
+    {
+        var rt = View.GetComponent<UIRect>();
+        if (rt is null || !View.ActiveInHierarchy || !OpacityGroup.AllowsInteraction(View) || OpacityGroup.EffectiveAlpha(View) < 0.05f)
+        {
+            return false;
+        }
+
+        if (Button is not null && !Button.Interactable)
+        {
+            return false;
+        }
+
+        var hit = CanvasSystem.Raycast(rt.ScreenCenter);
+        for (var v = hit?.View; v is not null; v = v.Parent)
+        {
+            if (ReferenceEquals(v, View))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The hint's text for a key ("H", "Space", "Esc").</summary>
+    public static string HintText(Key key) => key switch
+    {
+        Key.Space => "Space",
+        Key.Enter => "Enter",
+        Key.Escape => "Esc",
+        Key.Backspace => "\u232B",
+        _ => key.ToString(),
+    };
+
+    /// <summary>Adds the shortcut and its hint badge in the button's top-right corner.</summary>
+    public static KeyShortcut Attach(UIButton button, Key key, Key alternate = Key.None)
+    {
+        var shortcut = button.View.AddComponent<KeyShortcut>();
+        shortcut.Key = key;
+        shortcut.AlternateKey = alternate;
+        shortcut.Button = button;
+
+        var badge = new ViewObject("KeyHint", button.View);
+        var rt = badge.AddComponent<UIRect>();
+        var label = HintText(key);
+        var width = MathF.Max(44f, 18f + 17f * label.Length);
+        rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 1f);
+        rt.Pivot = new Vector2(1f, 1f);
+        rt.SizeDelta = new Vector2(width, 40f);
+        rt.AnchoredPosition = new Vector2(4f, 4f);
+        var bg = badge.AddComponent<Image>();
+        bg.Sprite = Sprite.Get("white_rounded");
+        bg.Type = ImageType.Sliced;
+        bg.Color = new Color(0f, 0f, 0f, 0.62f);
+        bg.RaycastTarget = false;
+
+        var textView = new ViewObject("Label", badge);
+        var trt = textView.AddComponent<UIRect>();
+        trt.Stretch();
+        var text = textView.AddComponent<Text>();
+        text.Content = label;
+        text.FontSize = 26f;
+        text.Color = new Color(1f, 1f, 1f, 0.92f);
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+
+        return shortcut;
+    }
+}

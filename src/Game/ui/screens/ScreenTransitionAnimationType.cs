@@ -1,0 +1,7 @@
+namespace Ostrivel;
+
+public enum ScreenTransitionAnimationType
+{
+    Fade = 0,
+    Swipe = 1,
+}
