@@ -456,6 +456,16 @@ internal static class Ui
             c.DrawLine(cx, cy, cx + (r * MathF.Cos(a)), cy + (r * MathF.Sin(a)), divider);
         }
 
+        // Pegs at the sector edges, where the pointer clicks over.
+        for (var i = 0; i < n; i++)
+        {
+            var a = (-90 - (sweep / 2) + (i * sweep)) * MathF.PI / 180;
+            var px = cx + ((r - 22) * MathF.Cos(a));
+            var py = cy + ((r - 22) * MathF.Sin(a));
+            using var peg = Radial(px - 3, py - 3, 12, Hex("#FFFBE0"), Hex("#F2C94C"), Hex("#9A6A10"));
+            c.DrawCircle(px, py, 9, peg);
+        }
+
         using var inner = Stroke(Alpha(Hex("#FFE27A"), 0.6f), 3);
         c.DrawCircle(cx, cy, r * 0.32f, inner);
         using var edge = Draw.Gold(0, 820);
