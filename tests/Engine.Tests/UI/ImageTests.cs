@@ -157,6 +157,26 @@ public sealed class ImageTests : UiTestBase
         Assert.True(Renderer.HasSprite("test_row"));
     }
 
+    private sealed class Broken : Graphic
+    {
+        protected internal override void Draw(ref DrawContext ctx) => throw new InvalidOperationException("bad art");
+    }
+
+    [Fact]
+    public void A_graphic_that_fails_to_draw_is_reported_once_and_the_rest_still_draws()
+    {
+        var viewport = Element("viewport", new Vector2(300, 300));
+        viewport.View.AddComponent<RectMask>();
+        new ViewObject("broken", viewport.View).AddComponent<Broken>();
+        ImageElement("after", new Vector2(10, 10)).Sprite = TestSprite("test_after", 10, 10);
+        using var log = new LogProbe();
+        Draw();
+        Draw();
+        Assert.Single(log.Errors, e => e.Contains("broken") && e.Contains("bad art"));
+        Assert.True(Renderer.HasSprite("test_after"));
+        Assert.Equal(2, Renderer.Frames);
+    }
+
     private sealed class QuadSink(List<Quad> quads) : IRenderer
     {
         public void BeginFrame(int w, int h) => quads.Clear();
