@@ -57,7 +57,15 @@ public sealed class ConsentDialogPresenter : Component, IConsentDialogPresenter
 
     protected override void Update()
     {
-        if (IsShowing && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter))) OnAccept();
+        if (!IsShowing) return;
+        // A resized window changes the dialog's canvas the way the first layout did.
+        var reference = GDPRManager.GetReferenceResolution(Platform.ScreenWidth, Platform.ScreenHeight);
+        if (Scaler != null && Scaler.ReferenceResolution != reference)
+        {
+            Scaler.ReferenceResolution = reference;
+            if (Panel != null) Panel.SizeDelta = new Vector2(MathF.Min(reference.X - 24f, 430f), 330f);
+        }
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter)) OnAccept();
     }
 
     internal static ConsentDialogPresenter Build(ViewObject _)
@@ -70,7 +78,9 @@ public sealed class ConsentDialogPresenter : Component, IConsentDialogPresenter
         canvas.SortingOrder = 1100;
         var scaler = host.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = GDPRManager.GetReferenceResolution(Platform.ScreenWidth, Platform.ScreenHeight);
-        scaler.MatchWidthOrHeight = 1f;
+        // The reference width follows the window's shape, so matching the width keeps the 400-unit-high
+        // design in view on tall and wide windows alike.
+        scaler.MatchWidthOrHeight = 0f;
         var presenter = host.AddComponent<ConsentDialogPresenter>();
         presenter.Scaler = scaler;
 
