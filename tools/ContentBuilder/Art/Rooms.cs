@@ -81,6 +81,20 @@ internal static class Rooms
         }
 
         DrawArcText(c, "INSURANCE PAYS 1 TO 1", cx, cy, 1038, fonts.Bold, 34, Fill(print), 4f);
+
+        // The four suits close the rule line on either side.
+        using (var pipPaint = Fill(print))
+        {
+            var suits = new[] { Suit.Spades, Suit.Hearts, Suit.Clubs, Suit.Diamonds };
+            for (var i = 0; i < 4; i++)
+            {
+                var side = i < 2 ? -1 : 1;
+                var theta = (MathF.PI / 2) + (side * (0.47f + ((i % 2) * 0.055f)));
+                var x = cx - (880 * MathF.Cos(theta) * -1);
+                var y = cy + (880 * MathF.Sin(theta));
+                Suits.Pip(c, suits[i], x, y, 15, pipPaint);
+            }
+        }
         c.DrawArc(new SKRect(cx - 1110, cy - 1110, cx + 1110, cy + 1110), 40, 100, false, thin);
 
         // The room's emblem faintly printed where the player's cards land.
@@ -230,7 +244,8 @@ internal static class Rooms
         c.Restore();
 
         // Out-of-focus casino lights.
-        var rng = new Rng(s.Id.GetHashCode(StringComparison.Ordinal) & 0x7fff ^ s.Id.Length * 7919);
+        // A stable seed per room (string.GetHashCode changes from run to run).
+        var rng = new Rng(s.Id.Aggregate(7919, (h, ch) => (h * 31) + ch) & 0x7fffffff);
         for (var i = 0; i < 46; i++)
         {
             var x = rng.Range(-40, 1120);
