@@ -9,8 +9,8 @@ namespace Ostrivel;
 
 /// <summary>
 /// The consent dialog ("GDPRCanvas"): its own small canvas whose width follows the window's shape,
-/// a title, the body with its two links, and the accept button. A veil keeps taps off the table
-/// while the game goes on running behind it.
+/// a title, the body with its two links, and the accept button. Nothing waits for the answer: the
+/// light veil only shades the table, and taps beside the dialog still reach the game behind it.
 /// </summary>
 public sealed class ConsentDialogPresenter : Component, IConsentDialogPresenter
 {
@@ -86,11 +86,12 @@ public sealed class ConsentDialogPresenter : Component, IConsentDialogPresenter
 
         var root = DialogKit.Node("Dialog", host, out var rootRect);
         DialogKit.Stretch(rootRect);
-        DialogKit.AddImage(root, "overlay_dim", new Color(0f, 0f, 0f, 0.6f), raycast: true);
+        DialogKit.AddImage(root, "overlay_dim", new Color(0f, 0f, 0f, 0.45f), raycast: false);
         presenter.Root = root;
 
+        // At the top, over the dealer's side: the bet and action buttons below stay free while it is up.
         var panel = DialogKit.Node("Panel", root, out var panelRect);
-        DialogKit.Place(panelRect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(430f, 330f));
+        DialogKit.Place(panelRect, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(430f, 330f), new Vector2(0.5f, 1f));
         DialogKit.AddImage(panel, "white_rounded", Color.FromHex("#FFFFFF"), sliced: true, raycast: true);
         presenter.Panel = panelRect;
 
