@@ -236,6 +236,12 @@ internal static class Rooms
 
         c.Restore();
 
+        // The room's emblem, large and faint, behind where the menu puts the logo.
+        using (var watermark = Fill(Alpha(trim, 0.05f)))
+        {
+            DrawEmblem(c, s.Emblem, 540, 560, 300, watermark, Alpha(trim, 0.05f));
+        }
+
         // Out-of-focus casino lights.
         // A stable seed per room (string.GetHashCode changes from run to run).
         var rng = new Rng(s.Id.Aggregate(7919, (h, ch) => (h * 31) + ch) & 0x7fffffff);
