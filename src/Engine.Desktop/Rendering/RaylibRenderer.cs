@@ -28,6 +28,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Letterbox _box = Letterbox.For(1, 1);
     private Vector2 _origin;
     private bool _awaitingBackground;
+    private readonly List<SdfFont> _fontsWithPending = new(4);
 
     public RaylibRenderer(TextureCache textures, SdfFont defaultFont)
     {
@@ -117,8 +118,37 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _awaitingBackground = _box.HasBars;
     }
 
+    /// <summary>
+    /// While set, a picture or glyph that is not loaded yet is only noted, not drawn: the host then
+    /// loads everything the frame needs at once (in parallel) and draws the frame again.
+    /// </summary>
+    public bool Collecting { get; set; }
+
+    public bool HasPendingContent
+    {
+        get
+        {
+            if (_textures.HasPending) return true;
+            foreach (SdfFont f in _fontsWithPending) if (f.HasPending) return true;
+            return false;
+        }
+    }
+
+    public void LoadPendingContent()
+    {
+        _textures.LoadPending();
+        foreach (SdfFont f in _fontsWithPending) f.BakePending();
+        _fontsWithPending.Clear();
+    }
+
     public void DrawQuad(in Quad quad)
     {
+        if (Collecting && !_textures.IsResolved(quad.TextureId))
+        {
+            _textures.Request(quad.TextureId);
+            _awaitingBackground = false;
+            return;
+        }
         uint texture = _textures.Resolve(quad.TextureId, out bool missing);
         if (_awaitingBackground)
         {
@@ -139,14 +169,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             uv, 0, quad.ColorTopLeft, quad.ColorTopRight, quad.ColorBottomRight, quad.ColorBottomLeft);
     }
 
-    private bool CoversCanvas(in Quad q)
-    {
-        float minX = MathF.Min(MathF.Min(q.TopLeft.X, q.TopRight.X), MathF.Min(q.BottomLeft.X, q.BottomRight.X));
-        float maxX = MathF.Max(MathF.Max(q.TopLeft.X, q.TopRight.X), MathF.Max(q.BottomLeft.X, q.BottomRight.X));
-        float minY = MathF.Min(MathF.Min(q.TopLeft.Y, q.TopRight.Y), MathF.Min(q.BottomLeft.Y, q.BottomRight.Y));
-        float maxY = MathF.Max(MathF.Max(q.TopLeft.Y, q.TopRight.Y), MathF.Max(q.BottomLeft.Y, q.BottomRight.Y));
-        return minX <= 1 && minY <= 1 && maxX >= _box.Canvas.Width - 1 && maxY >= _box.Canvas.Height - 1;
-    }
+    private bool CoversCanvas(in Quad q) => Pillars.CoversCanvas(q, _box);
 
     /// <summary>
     /// The first full-canvas picture of a frame is the table's background: stretched (keeping
@@ -154,10 +177,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     private void DrawSides(in Quad q, uint texture, bool missing)
     {
-        RectF c = _box.Canvas;
-        Vector2 centre = new(c.Width / 2, c.Height / 2);
-        float s = MathF.Max(_box.WindowWidth / c.Width, _box.WindowHeight / c.Height);
-        Vector2 Spread(Vector2 p) => centre + (p - centre) * s + _origin;
+        Vector2 Spread(Vector2 p) => Pillars.Spread(p, _box);
         EColor Dim(EColor col) => missing ? new EColor(SideDim, SideDim, SideDim, col.A)
             : new EColor(col.R * SideDim, col.G * SideDim, col.B * SideDim, col.A);
         Emit(texture, Spread(q.TopLeft), Spread(q.TopRight), Spread(q.BottomRight), Spread(q.BottomLeft),
@@ -177,6 +197,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int i = 0; i < text.Length; i++)
         {
             char ch = text[i];
+            if (Collecting && !font.IsBaked(ch))
+            {
+                font.Request(ch);
+                if (!_fontsWithPending.Contains(font)) _fontsWithPending.Add(font);
+                pen += font.Advance(ch, size);
+                continue;
+            }
             ref readonly GlyphBox g = ref font.Glyph(ch);
             if (!g.Empty)
             {

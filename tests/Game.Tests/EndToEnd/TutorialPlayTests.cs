@@ -101,7 +101,15 @@ public class TutorialPlayTests
         foreach (var move in thirdRoundMoves)
         {
             table.Tap(table.Button(move + "Button"));
-            table.WaitForPlayerOrBetting();
+            // The move that ends the third hand opens the welcome gift; the player opens it.
+            Assert.True(table.WaitFor(() => PopupController.Instance?.CurrentPopup is WelcomeChipsPopup
+                || (table.State is StateNames.WaitForActions or StateNames.WaitForBet && !table.UI.UIBlocked)));
+            if (PopupController.Instance?.CurrentPopup is WelcomeChipsPopup gift)
+            {
+                table.Host.RunFor(0.6f);
+                table.Tap(gift.View.FindChild("UIContainer/Panel/ClaimButton")!);
+            }
+            table.Host.RunFor(0.6f);
         }
 
         table.WaitForBetting();
