@@ -80,6 +80,9 @@ public sealed class DesktopHost
         }
     }
 
+    private static void Clear() =>
+        Raylib.ClearBackground(new Raylib_cs.Color((byte)(BarColor.R * 255), (byte)(BarColor.G * 255), (byte)(BarColor.B * 255), (byte)255));
+
     private void Loop(IDesktopGame game, DesktopWindow window, RaylibRenderer renderer, RaylibAudioToolkit audio, SdfFont overlayFont)
     {
         var label = _options.ShowFrameTime ? new FrameTimeLabel() : null;
@@ -104,9 +107,20 @@ public sealed class DesktopHost
                 cpu.Restart();
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color((byte)(BarColor.R * 255), (byte)(BarColor.G * 255), (byte)(BarColor.B * 255), (byte)255));
+                Clear();
                 renderer.BeginWindowFrame(box);
+                renderer.Collecting = true;
                 game.Frame(input, dt, renderer, (int)box.Canvas.Width, (int)box.Canvas.Height);
+                renderer.Collecting = false;
+                if (renderer.HasPendingContent)
+                {
+                    // New pictures or characters on screen: load them together, then draw the frame whole.
+                    renderer.EndWindowFrame();
+                    renderer.LoadPendingContent();
+                    Clear();
+                    renderer.BeginWindowFrame(box);
+                    game.Redraw(renderer, (int)box.Canvas.Width, (int)box.Canvas.Height);
+                }
                 if (label != null)
                 {
                     label.Update(dt);

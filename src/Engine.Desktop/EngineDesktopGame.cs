@@ -41,6 +41,9 @@ public sealed class EngineDesktopGame : IDesktopGame
         _loop.RunFrame(realDeltaSeconds, input, canvasWidth, canvasHeight);
     }
 
+    public void Redraw(IRenderer renderer, int canvasWidth, int canvasHeight) =>
+        Engine.UI.CanvasSystem.LayoutAndDraw(renderer, canvasWidth, canvasHeight);
+
     public void Pause(bool paused)
     {
         if (paused) _loop?.Pause(); else _loop?.Resume();

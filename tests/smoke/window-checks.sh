@@ -54,8 +54,8 @@ pid=$!
 wid=""
 for _ in $(seq 1 50); do wid=$(xdotool search --name "Ostrivel Blackjack" 2>/dev/null | head -n 1); [ -n "$wid" ] && break; sleep 0.1; done
 sleep 1
-# "Play a sound" sits at (310, 1340) of the 1080 x 1920 canvas: (155, 670) in the 540 x 960 window.
-xdotool mousemove --window "$wid" 155 670 2>/dev/null; sleep 0.1
+# "Play a sound" sits at (330, 1340) of the 1080 x 1920 canvas: (165, 670) in the 540 x 960 window.
+xdotool mousemove --window "$wid" 165 670 2>/dev/null; sleep 0.1
 xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.3
 for _ in 1 2 3; do xdotool keydown Escape; sleep 0.05; xdotool keyup Escape; sleep 0.2; done
 out=$(dotnet "$exe" --profile "$p4" 2>&1); second=$?

@@ -131,17 +131,32 @@ public static class CanvasSystem
         SetScreenSize(screenW, screenH);
         Layout();
         _renderer = renderer;
+        _clipDepth = 0;
         renderer.BeginFrame(screenW, screenH);
         _cull = new RectF(0f, 0f, screenW, screenH);
-        for (int i = 0; i < Canvases.Count; i++)
+        try
         {
-            var c = Canvases[i];
-            if (!c.IsActiveAndEnabled || !c.IsRoot) continue;
-            DrawNode(c.Rect, 1f);
+            for (int i = 0; i < Canvases.Count; i++)
+            {
+                var c = Canvases[i];
+                if (!c.IsActiveAndEnabled || !c.IsRoot) continue;
+                DrawNode(c.Rect, 1f);
+            }
         }
-        renderer.EndFrame();
-        _renderer = null;
+        finally
+        {
+            // Whatever went wrong, the backend gets a balanced frame.
+            while (_clipDepth > 0)
+            {
+                renderer.PopClip();
+                _clipDepth--;
+            }
+            renderer.EndFrame();
+            _renderer = null;
+        }
     }
+
+    private static int _clipDepth;
 
     private static void DrawNode(UIRect r, float parentAlpha)
     {
@@ -154,7 +169,19 @@ public static class CanvasSystem
         if (graphic != null && graphic.Enabled && !Culled(r, graphic))
         {
             var ctx = new DrawContext { Renderer = _renderer!, LocalToScreen = r.CachedScreen, LocalRect = r.CachedRect, Alpha = alpha };
-            graphic.Draw(ref ctx);
+            try
+            {
+                graphic.Draw(ref ctx);
+            }
+            catch (Exception e)
+            {
+                // One broken element must not blank the screen; say so once, not every frame.
+                if (!graphic.DrawFailureLogged)
+                {
+                    graphic.DrawFailureLogged = true;
+                    Log.Error($"[CanvasSystem] Could not draw \"{r.View.Name}\" ({graphic.GetType().Name}): {e}");
+                }
+            }
         }
 
         var mask = r.Mask;
@@ -166,12 +193,14 @@ public static class CanvasSystem
             UIRect.Corners(r.CachedRect, r.CachedScreen, corners);
             var box = UIRect.Bounds(corners);
             _renderer!.PushClip(box);
+            _clipDepth++;
             _cull = _cull.Intersect(box);
         }
         DrawChildren(r.View, alpha);
         if (clip)
         {
             _renderer!.PopClip();
+            _clipDepth--;
             _cull = outerCull;
         }
     }

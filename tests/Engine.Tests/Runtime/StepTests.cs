@@ -56,6 +56,22 @@ public class StepTests
         Assert.True(scaled);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-5f)]
+    [InlineData(float.NaN)]
+    public void ZeroNegativeOrInvalidSecondsWaitExactlyOneFrame(float seconds)
+    {
+        using var host = new EngineHost();
+        var h = NewHost();
+        bool done = false;
+        IEnumerator Routine() { yield return Wait.Seconds(seconds); done = true; }
+        h.StartStep(Routine());
+        Assert.False(done);
+        host.Step();
+        Assert.True(done);
+    }
+
     [Fact]
     public void WaitsOnNestedStepsHandlesConditionsAndAwaitables()
     {
