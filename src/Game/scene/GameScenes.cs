@@ -23,6 +23,7 @@ public static class GameScenes
 
     public static void Register()
     {
+        PopupBuilder ??= DialogPrefabs.BuildAll;
         SceneManager.Register(StartupSceneName, BuildStartup);
         SceneManager.Register(MainSceneName, BuildMain);
     }

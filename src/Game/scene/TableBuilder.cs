@@ -191,7 +191,7 @@ public static class TableBuilder
         wheelButton.TargetGraphic = wheelImage;
         wheelButton.PlayTapSound = false;
         wheelButton.OnClick += screen.OnFortuneWheelClicked;
-        var wheel = wheelView.AddComponent<TableWheelButton>();
+        var wheel = wheelView.AddComponent<FortuneWheelButton>();
         wheelView.SetActive(false);
 
         // The tip bubble and its four places.

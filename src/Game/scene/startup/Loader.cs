@@ -21,13 +21,15 @@ public class Loader : Component
 
     protected override void Start()
     {
-        var rooms = RoomController.Exists ? RoomController.Instance : null;
+        var rooms = Controllers.Find<RoomController>();
         var room = rooms?.GetBestAvailableOrFirst();
         if (Background is not null && room is not null && !string.IsNullOrEmpty(room.MainMenuBackground))
         {
             Background.Sprite = Sprite.Get(room.MainMenuBackground);
         }
 
+        // The sponsor breaks, the banner and the consent dialog are drawn by an overlay kept across scenes.
+        ServiceOverlays.Install();
         if (!KorvaneManager.Initialized)
         {
             try
@@ -45,7 +47,7 @@ public class Loader : Component
 
     private IEnumerator LoadMain()
     {
-        yield return Wait.Until(() => GameController.Exists && GameController.Instance is { Initialized: true });
+        yield return Wait.Until(() => Controllers.Find<GameController>() is { Initialized: true });
         Load = SceneManager.LoadSceneAsync(MainSceneName);
         while (!Load.IsDone)
         {
