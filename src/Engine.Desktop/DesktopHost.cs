@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Diagnostics;
 using Engine.Desktop.Input;
@@ -38,6 +39,7 @@ public sealed class DesktopHost
 
     private readonly DesktopHostOptions _options;
     private bool _screenshotFailed;
+    private volatile bool _quitSignal;
 
     public DesktopHost(DesktopHostOptions options) => _options = options;
 
@@ -51,6 +53,7 @@ public sealed class DesktopHost
         DesktopWindow? window = DesktopWindow.Open(_options.Title, _options.RememberedGeometry, _options.RequestedSize, out string? error);
         if (window == null) return error;
 
+        SetIcon(Path.Combine(_options.AssetsRoot, "textures", "icon_chips.png"));
         string fonts = Path.Combine(_options.AssetsRoot, "fonts");
         SdfFont? regular = null, bold = null;
         TextureCache? textures = null;
@@ -80,11 +83,32 @@ public sealed class DesktopHost
         }
     }
 
+    private static void SetIcon(string path)
+    {
+        if (!File.Exists(path)) return;
+        Image icon = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(icon)) return;
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
+    private void OnQuitSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _quitSignal = true;
+        BackendLog.Info($"{context.Signal} received; closing the game.");
+    }
+
     private static void Clear() =>
         Raylib.ClearBackground(new Raylib_cs.Color((byte)(BarColor.R * 255), (byte)(BarColor.G * 255), (byte)(BarColor.B * 255), (byte)255));
 
     private void Loop(IDesktopGame game, DesktopWindow window, RaylibRenderer renderer, RaylibAudioToolkit audio, SdfFont overlayFont)
     {
+        // Closing the terminal, Ctrl+C or a logout end the game like closing its window: saves happen.
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
+        using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnQuitSignal);
         var label = _options.ShowFrameTime ? new FrameTimeLabel() : null;
         var cpu = new Stopwatch();
         bool screenshotTaken = false;
@@ -98,7 +122,7 @@ public sealed class DesktopHost
                     if (paused) InputSystem.Reset();
                     game.Pause(paused);
                 }
-                if (window.CloseRequested || game.QuitRequested) break;
+                if (window.CloseRequested || game.QuitRequested || _quitSignal) break;
 
                 Letterbox box = Letterbox.For(window.Width, window.Height);
                 InputFrame input = RaylibInput.ReadFrame(box);

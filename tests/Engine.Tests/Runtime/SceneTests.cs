@@ -61,6 +61,27 @@ public class SceneTests
     }
 
     [Fact]
+    public void ASurvivingStepCanYieldTheLoadItself()
+    {
+        using var host = new EngineHost();
+        SceneManager.Register("Main", _ => new ViewObject("Table"));
+        var keeper = new ViewObject("LoadingContainer");
+        keeper.DontDestroyOnLoad();
+        var loader = keeper.AddComponent<Loader>();
+        int doneAt = -1;
+        IEnumerator Load()
+        {
+            yield return SceneManager.LoadSceneAsync("Main");
+            doneAt = Time.FrameCount;
+        }
+        loader.StartStep(Load());
+        host.StepFrames(3);
+        Assert.Equal(2, doneAt);
+        Assert.NotNull(ViewObject.Find("Table"));
+        Assert.Same(loader, ViewObject.FindFirstObjectByType<Loader>());
+    }
+
+    [Fact]
     public void FindSkipsInactiveAndDestroyedComponents()
     {
         using var host = new EngineHost();

@@ -97,16 +97,9 @@ internal static class Rooms
         }
         c.DrawArc(new SKRect(cx - 1110, cy - 1110, cx + 1110, cy + 1110), 40, 100, false, thin);
 
-        // The room's emblem faintly printed where the player's cards land.
-        using (var watermark = Fill(Alpha(trim, 0.08f)))
-        {
-            DrawEmblem(c, s.Emblem, 540, 1180, 150, watermark, Alpha(trim, 0.08f));
-        }
-
-        using (var nameInk = Fill(Alpha(trim, 0.16f)))
-        {
-            Draw.TextCentered(c, s.Name, 540, 1370, fonts.Bold, 44, nameInk, FitScale(s.Name, fonts.Bold, 44, 700));
-        }
+        // The room's name, faint, just under the dealer's cards (the player's spot stays clear for the bet).
+        var nameSize = 30f;
+        DrawArcText(c, s.Name, cx, cy, 800, fonts.Bold, nameSize, Fill(Alpha(trim, 0.32f)), 6f);
 
         // Vignette keeps the eye on the middle of the table.
         using var vignette = Radial(540, 900, 1350, Alpha(SKColors.Black, 0), Alpha(SKColors.Black, 0), Alpha(SKColors.Black, 0.45f));
@@ -242,6 +235,12 @@ internal static class Rooms
         }
 
         c.Restore();
+
+        // The room's emblem, large and faint, behind where the menu puts the logo.
+        using (var watermark = Fill(Alpha(trim, 0.05f)))
+        {
+            DrawEmblem(c, s.Emblem, 540, 560, 300, watermark, Alpha(trim, 0.05f));
+        }
 
         // Out-of-focus casino lights.
         // A stable seed per room (string.GetHashCode changes from run to run).

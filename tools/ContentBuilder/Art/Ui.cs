@@ -221,6 +221,7 @@ internal static class Ui
             c.DrawCircle(32, 32, 32, glow);
         });
         yield return new Picture("particle_chip", 64, 64, 2, c => Chips.Chip(c, 0, Hex("#D32F2F"), SKColors.White, SKColors.White, fonts, 32, 32, 29));
+        yield return new Picture("particle_chip_white", 64, 64, 2, c => Chips.Chip(c, 0, Hex("#F4F4F4"), Hex("#B8B8B8"), SKColors.White, fonts, 32, 32, 29));
         yield return new Picture("particle_confetti", 64, 64, 2, c =>
         {
             using var p = RoundRect(20, 8, 24, 48, 4);
@@ -454,6 +455,16 @@ internal static class Ui
         {
             var a = (-90 - (sweep / 2) + (i * sweep)) * MathF.PI / 180;
             c.DrawLine(cx, cy, cx + (r * MathF.Cos(a)), cy + (r * MathF.Sin(a)), divider);
+        }
+
+        // Pegs at the sector edges, where the pointer clicks over.
+        for (var i = 0; i < n; i++)
+        {
+            var a = (-90 - (sweep / 2) + (i * sweep)) * MathF.PI / 180;
+            var px = cx + ((r - 22) * MathF.Cos(a));
+            var py = cy + ((r - 22) * MathF.Sin(a));
+            using var peg = Radial(px - 3, py - 3, 12, Hex("#FFFBE0"), Hex("#F2C94C"), Hex("#9A6A10"));
+            c.DrawCircle(px, py, 9, peg);
         }
 
         using var inner = Stroke(Alpha(Hex("#FFE27A"), 0.6f), 3);

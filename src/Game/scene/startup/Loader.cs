@@ -28,8 +28,6 @@ public class Loader : Component
             Background.Sprite = Sprite.Get(room.MainMenuBackground);
         }
 
-        // The sponsor breaks, the banner and the consent dialog are drawn by an overlay kept across scenes.
-        ServiceOverlays.Install();
         if (!KorvaneManager.Initialized)
         {
             try
