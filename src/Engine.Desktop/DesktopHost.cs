@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Diagnostics;
 using Engine.Desktop.Input;
@@ -38,6 +39,7 @@ public sealed class DesktopHost
 
     private readonly DesktopHostOptions _options;
     private bool _screenshotFailed;
+    private volatile bool _quitSignal;
 
     public DesktopHost(DesktopHostOptions options) => _options = options;
 
@@ -80,8 +82,22 @@ public sealed class DesktopHost
         }
     }
 
+    private void OnQuitSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _quitSignal = true;
+        BackendLog.Info($"{context.Signal} received; closing the game.");
+    }
+
+    private static void Clear() =>
+        Raylib.ClearBackground(new Raylib_cs.Color((byte)(BarColor.R * 255), (byte)(BarColor.G * 255), (byte)(BarColor.B * 255), (byte)255));
+
     private void Loop(IDesktopGame game, DesktopWindow window, RaylibRenderer renderer, RaylibAudioToolkit audio, SdfFont overlayFont)
     {
+        // Closing the terminal, Ctrl+C or a logout end the game like closing its window: saves happen.
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
+        using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnQuitSignal);
         var label = _options.ShowFrameTime ? new FrameTimeLabel() : null;
         var cpu = new Stopwatch();
         bool screenshotTaken = false;
@@ -95,7 +111,7 @@ public sealed class DesktopHost
                     if (paused) InputSystem.Reset();
                     game.Pause(paused);
                 }
-                if (window.CloseRequested || game.QuitRequested) break;
+                if (window.CloseRequested || game.QuitRequested || _quitSignal) break;
 
                 Letterbox box = Letterbox.For(window.Width, window.Height);
                 InputFrame input = RaylibInput.ReadFrame(box);
@@ -104,9 +120,20 @@ public sealed class DesktopHost
                 cpu.Restart();
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color((byte)(BarColor.R * 255), (byte)(BarColor.G * 255), (byte)(BarColor.B * 255), (byte)255));
+                Clear();
                 renderer.BeginWindowFrame(box);
+                renderer.Collecting = true;
                 game.Frame(input, dt, renderer, (int)box.Canvas.Width, (int)box.Canvas.Height);
+                renderer.Collecting = false;
+                if (renderer.HasPendingContent)
+                {
+                    // New pictures or characters on screen: load them together, then draw the frame whole.
+                    renderer.EndWindowFrame();
+                    renderer.LoadPendingContent();
+                    Clear();
+                    renderer.BeginWindowFrame(box);
+                    game.Redraw(renderer, (int)box.Canvas.Width, (int)box.Canvas.Height);
+                }
                 if (label != null)
                 {
                     label.Update(dt);

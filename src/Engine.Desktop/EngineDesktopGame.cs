@@ -20,7 +20,8 @@ public sealed class EngineDesktopGame : IDesktopGame
         _startScene = startScene;
     }
 
-    public float GameTime => Time.TimeSinceStart;
+    // Unscaled, so a paused or slowed game still reaches its screenshot.
+    public float GameTime => Time.UnscaledTimeSinceStart;
     public bool QuitRequested => _runtime.QuitRequested;
 
     public void Start(DesktopServices services)
@@ -40,6 +41,9 @@ public sealed class EngineDesktopGame : IDesktopGame
         _loop.Renderer = renderer;
         _loop.RunFrame(realDeltaSeconds, input, canvasWidth, canvasHeight);
     }
+
+    public void Redraw(IRenderer renderer, int canvasWidth, int canvasHeight) =>
+        Engine.UI.CanvasSystem.LayoutAndDraw(renderer, canvasWidth, canvasHeight);
 
     public void Pause(bool paused)
     {

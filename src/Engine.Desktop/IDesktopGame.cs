@@ -12,6 +12,9 @@ public interface IDesktopGame
     /// <summary>One frame: input, update and drawing of the canvas into <paramref name="renderer"/> at the canvas size.</summary>
     void Frame(in InputFrame input, float realDeltaSeconds, IRenderer renderer, int canvasWidth, int canvasHeight);
 
+    /// <summary>Draws the current frame again without advancing anything (after the backend loaded what the frame showed).</summary>
+    void Redraw(IRenderer renderer, int canvasWidth, int canvasHeight);
+
     /// <summary>The window was minimised or lost focus (true), or came back (false).</summary>
     void Pause(bool paused);
 

@@ -12,6 +12,8 @@ public sealed partial record CommandLineOptions
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAfterSeconds { get; init; } = DefaultScreenshotDelay;
     public bool ShowFrameTime { get; init; }
+    /// <summary>A scene to open instead of the game's start (the engine showcase, for checking the backend).</summary>
+    public string? Scene { get; init; }
     public bool Help { get; init; }
     public SimulationOptions? Simulation { get; init; }
 
@@ -27,6 +29,7 @@ public sealed partial record CommandLineOptions
           --screenshot PATH     write a PNG of the window to PATH, then quit
           --after SECONDS       game time before the screenshot (default 1)
           --fps                 show the frame time in the top-left corner
+          --scene NAME          open another scene instead of the game (Showcase: the engine showcase)
           --help                show this help
 
         Simulation (no window):
@@ -106,6 +109,13 @@ public sealed partial record CommandLineOptions
                     o = o with { Language = v };
                     break;
                 }
+                case "--scene":
+                {
+                    string? v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--scene needs a scene name, e.g. Showcase.", out error);
+                    o = o with { Scene = v };
+                    break;
+                }
                 case "--screenshot":
                 {
                     string? v = Value();
@@ -171,8 +181,8 @@ public sealed partial record CommandLineOptions
             return Fail("--strategy, --seed, --level, --room and --out belong to --simulate ROUNDS.", out error);
         if (rounds != null)
         {
-            if (o.ScreenshotPath != null || o.WindowSize != null || o.ShowFrameTime)
-                return Fail("--simulate runs without a window; --screenshot, --window and --fps do not apply.", out error);
+            if (o.ScreenshotPath != null || o.WindowSize != null || o.ShowFrameTime || o.Scene != null)
+                return Fail("--simulate runs without a window; --screenshot, --window, --fps and --scene do not apply.", out error);
             o = o with { Simulation = new SimulationOptions(rounds.Value) { Strategy = strategy, Seed = seed, Level = level, Room = room, Out = outPath } };
         }
         return o;

@@ -37,15 +37,41 @@ public static class Composition
     /// <summary>The headless simulation mode; the round simulation plugs in here.</summary>
     public static int RunSimulation(SimulationOptions options, string profileFolder)
     {
+        if (!CheckTuningRecords()) return 1;
         _ = options;
         _ = profileFolder;
         Console.Error.WriteLine("Blackjack: --simulate is not available in this build.");
         return 2;
     }
 
+    /// <summary>
+    /// Reads every tuning record up front, so a damaged file is reported (file, field, value) before
+    /// any scene exists instead of surfacing inside some controller. Returns false after saying so.
+    /// </summary>
+    public static bool CheckTuningRecords()
+    {
+        try
+        {
+            TuningRecords.LoadAll();
+            return true;
+        }
+        catch (TuningRecordException e)
+        {
+            Log.Error("Blackjack: the game's tuning records are broken:" + Environment.NewLine + e.Message); // the console shows errors too
+            return false;
+        }
+    }
+
     public static int RunWindow(CommandLineOptions options, DateTime startedUtc)
     {
+        if (!CheckTuningRecords()) return 1;
         RegisterScenes();
+        string start = options.Scene ?? StartScene;
+        if (!SceneManager.IsRegistered(start))
+        {
+            Console.Error.WriteLine($"Blackjack: --scene \"{start}\" is not a scene of this game (try {ShowcaseScene.Name}).");
+            return 2;
+        }
         var host = new DesktopHost(new DesktopHostOptions
         {
             Title = Program.ProductName,
@@ -58,7 +84,7 @@ public static class Composition
             SaveGeometry = WindowPlacement.Save,
             ProcessStartUtc = ProcessStart(startedUtc),
         });
-        string? error = host.Run(new EngineDesktopGame(EngineRuntime.Current, StartScene));
+        string? error = host.Run(new EngineDesktopGame(EngineRuntime.Current, start));
         if (error == null) return 0;
         Log.Error(error); // the console shows errors too
         return 1;

@@ -37,7 +37,8 @@ public class CommandLineTests
     [Fact]
     public void EqualsFormWorksToo()
     {
-        var o = Ok("--window=540x960", "--lang=de", "--screenshot=a.PNG");
+        var o = Ok("--window=540x960", "--lang=de", "--screenshot=a.PNG", "--scene=Showcase");
+        Assert.Equal("Showcase", o.Scene);
         Assert.Equal((540, 960), o.WindowSize);
         Assert.Equal("de", o.Language);
         Assert.Equal(CommandLineOptions.DefaultScreenshotDelay, o.ScreenshotAfterSeconds);
@@ -77,6 +78,8 @@ public class CommandLineTests
     [InlineData("--seed", "4")]
     [InlineData("--simulate", "10", "--screenshot", "a.png")]
     [InlineData("--simulate", "10", "--level", "0")]
+    [InlineData("--scene")]
+    [InlineData("--simulate", "10", "--scene", "Showcase")]
     public void MistakesAreNamed(params string[] args)
     {
         var o = CommandLineOptions.Parse(args, out string? error);
@@ -90,7 +93,7 @@ public class CommandLineTests
     [Fact]
     public void UsageListsEveryOption()
     {
-        foreach (var option in new[] { "--profile", "--window", "--lang", "--screenshot", "--after", "--fps", "--help", "--simulate" })
+        foreach (var option in new[] { "--profile", "--window", "--lang", "--screenshot", "--after", "--fps", "--scene", "--help", "--simulate" })
             Assert.Contains(option, CommandLineOptions.Usage);
     }
 }

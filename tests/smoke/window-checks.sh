@@ -47,15 +47,15 @@ fi
 run "$p2" "$work/run3.txt" --screenshot "$work/shot3.png" --after 0.5; status=$?
 if [ "$status" -eq 0 ] && [ "$(size_of "$work/shot3.png")" = "1200x800" ]; then pass "the window size is remembered in the profile"; else fail "the next start opened at $(size_of "$work/shot3.png" 2>/dev/null) (exit $status)"; fi
 
-# 3. Escape is the back key and never closes the window; a second copy on the same profile is refused.
+# 3. On the engine showcase: Escape is the back key and never closes the window; a second copy on the same profile is refused.
 p4="$work/profile4"
-timeout 90 dotnet "$exe" --profile "$p4" --screenshot "$work/shot4.png" --after 5 >"$work/run4.txt" 2>&1 &
+timeout 90 dotnet "$exe" --profile "$p4" --scene Showcase --screenshot "$work/shot4.png" --after 5 >"$work/run4.txt" 2>&1 &
 pid=$!
 wid=""
 for _ in $(seq 1 50); do wid=$(xdotool search --name "Ostrivel Blackjack" 2>/dev/null | head -n 1); [ -n "$wid" ] && break; sleep 0.1; done
 sleep 1
-# "Play a sound" sits at (310, 1340) of the 1080 x 1920 canvas: (155, 670) in the 540 x 960 window.
-xdotool mousemove --window "$wid" 155 670 2>/dev/null; sleep 0.1
+# "Play a sound" sits at (330, 1340) of the 1080 x 1920 canvas: (165, 670) in the 540 x 960 window.
+xdotool mousemove --window "$wid" 165 670 2>/dev/null; sleep 0.1
 xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.3
 for _ in 1 2 3; do xdotool keydown Escape; sleep 0.05; xdotool keyup Escape; sleep 0.2; done
 out=$(dotnet "$exe" --profile "$p4" 2>&1); second=$?
@@ -65,4 +65,34 @@ wait "$pid"; status=$?
 if [ "$status" -eq 0 ] && [ -s "$work/shot4.png" ]; then pass "the game kept running after Escape and ended cleanly"; else fail "after Escape the game exited $status"; fi
 if grep -q "Showcase: played CommonTap" "$p4/log.txt" 2>/dev/null; then pass "a mouse click reaches the button under it through the canvas scale"; else fail "the click on \"Play a sound\" did not arrive"; fi
 if grep -q "Showcase: back pressed" "$p4/log.txt" 2>/dev/null; then pass "Escape arrives as the back key"; else fail "Escape did not arrive as the back key"; fi
+
+# 3c. F11 fills the screen (the virtual screen is 1280 x 1024); the next start remembers it, and Alt+Enter comes back.
+p6="$work/profile6"
+press_in_window() { # key names...
+  local wid=""
+  for _ in $(seq 1 50); do wid=$(xdotool search --name "Ostrivel Blackjack" 2>/dev/null | head -n 1); [ -n "$wid" ] && break; sleep 0.1; done
+  sleep 1
+  for k in "$@"; do xdotool keydown "$k"; done; sleep 0.05
+  for k in "$@"; do xdotool keyup "$k"; done
+}
+timeout 90 dotnet "$exe" --profile "$p6" --scene Showcase --screenshot "$work/shot6.png" --after 3 >"$work/run6.txt" 2>&1 &
+pid=$!; press_in_window F11; wait "$pid"
+if [ "$(size_of "$work/shot6.png")" = "1280x1024" ]; then pass "F11 switches to fullscreen"; else fail "after F11 the window was $(size_of "$work/shot6.png" 2>/dev/null)"; fi
+timeout 90 dotnet "$exe" --profile "$p6" --scene Showcase --screenshot "$work/shot7.png" --after 3 >"$work/run7.txt" 2>&1 &
+pid=$!; press_in_window Alt_L Return; wait "$pid"
+if [ "$(size_of "$work/shot7.png")" = "540x960" ]; then pass "Alt+Enter returns from the remembered fullscreen to the window"; else fail "after Alt+Enter the window was $(size_of "$work/shot7.png" 2>/dev/null)"; fi
+
+# 3b. Ctrl+C in a terminal or a logout (SIGTERM) ends the game like closing its window: the store is saved.
+p5="$work/profile5"
+timeout 90 dotnet "$exe" --profile "$p5" --window 600x900 --screenshot "$work/shot5.png" --after 60 >"$work/run5.txt" 2>&1 &
+pid=$!
+for _ in $(seq 1 50); do xdotool search --name "Ostrivel Blackjack" >/dev/null 2>&1 && break; sleep 0.1; done
+sleep 1
+kill -TERM "$pid"
+wait "$pid"; status=$?
+if [ "$status" -eq 0 ] && grep -q '"DesktopWindowWidth"' "$p5/preferences.json" 2>/dev/null; then
+  pass "SIGTERM closes the game cleanly and its store is saved"
+else
+  fail "after SIGTERM: exit $status, store: $(head -c 200 "$p5/preferences.json" 2>/dev/null)"
+fi
 exit 0

@@ -142,6 +142,7 @@ internal static class Verifier
         var dir = Path.Combine(assets, "sounds", "playlists", Sounds.Playlist);
         var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.qoa").OrderBy(f => f, StringComparer.Ordinal).ToList() : [];
         report(files.Count >= 2, $"playlist \"{Sounds.Playlist}\" has {files.Count} loops (needs 2)");
+        var ends = new List<(string Name, short[] First, short[] Last)>();
         foreach (var file in files)
         {
             var name = Path.GetFileName(file);
@@ -174,6 +175,16 @@ internal static class Verifier
             }
 
             report(worst <= limit, $"music {name} loops cleanly: seam step {worst} <= 99.9th percentile step {limit}");
+            ends.Add((name, samples[..channels], samples[^channels..]));
+        }
+
+        // The player hears the tracks one after another, so each end must also meet the next track's start.
+        for (var i = 0; i < ends.Count && ends.Count > 1; i++)
+        {
+            var (a, _, last) = ends[i];
+            var (b, first, _) = ends[(i + 1) % ends.Count];
+            var step = last.Zip(first, (x, y) => Math.Abs(x - y)).DefaultIfEmpty(0).Max();
+            report(step <= 64, $"music {a} -> {b} joins at silence (step {step})");
         }
     }
 

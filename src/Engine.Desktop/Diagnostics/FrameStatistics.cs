@@ -35,10 +35,16 @@ public sealed class FrameStatistics
         float[] sorted = _cpuMs.AsSpan(0, n).ToArray();
         Array.Sort(sorted);
         long totalBytes = 0, maxBytes = 0;
-        for (int i = 0; i < n; i++) { totalBytes += _bytes[i]; maxBytes = Math.Max(maxBytes, _bytes[i]); }
+        int allocating = 0;
+        for (int i = 0; i < n; i++)
+        {
+            totalBytes += _bytes[i];
+            maxBytes = Math.Max(maxBytes, _bytes[i]);
+            if (_bytes[i] > 0) allocating++;
+        }
         float median = sorted[n / 2], p99 = sorted[Math.Min(n - 1, (int)(n * 0.99))];
         return string.Format(CultureInfo.InvariantCulture,
-            "Frame statistics over {0} steady frames: CPU median {1:0.000} ms, p99 {2:0.000} ms; allocated {3:0.#} B per frame on average, at most {4} B.",
-            n, median, p99, (double)totalBytes / n, maxBytes);
+            "Frame statistics over {0} steady frames: CPU median {1:0.000} ms, p99 {2:0.000} ms; allocated {3:0.#} B per frame on average, at most {4} B, in {5} frames of {0}.",
+            n, median, p99, (double)totalBytes / n, maxBytes, allocating);
     }
 }

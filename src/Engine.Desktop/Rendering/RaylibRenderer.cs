@@ -28,6 +28,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Letterbox _box = Letterbox.For(1, 1);
     private Vector2 _origin;
     private bool _awaitingBackground;
+    private readonly List<SdfFont> _fontsWithPending = new(4);
 
     public RaylibRenderer(TextureCache textures, SdfFont defaultFont)
     {
@@ -117,8 +118,37 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _awaitingBackground = _box.HasBars;
     }
 
+    /// <summary>
+    /// While set, a picture or glyph that is not loaded yet is only noted, not drawn: the host then
+    /// loads everything the frame needs at once (in parallel) and draws the frame again.
+    /// </summary>
+    public bool Collecting { get; set; }
+
+    public bool HasPendingContent
+    {
+        get
+        {
+            if (_textures.HasPending) return true;
+            foreach (SdfFont f in _fontsWithPending) if (f.HasPending) return true;
+            return false;
+        }
+    }
+
+    public void LoadPendingContent()
+    {
+        _textures.LoadPending();
+        foreach (SdfFont f in _fontsWithPending) f.BakePending();
+        _fontsWithPending.Clear();
+    }
+
     public void DrawQuad(in Quad quad)
     {
+        if (Collecting && !_textures.IsResolved(quad.TextureId))
+        {
+            _textures.Request(quad.TextureId);
+            _awaitingBackground = false;
+            return;
+        }
         uint texture = _textures.Resolve(quad.TextureId, out bool missing);
         if (_awaitingBackground)
         {
@@ -177,6 +207,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int i = 0; i < text.Length; i++)
         {
             char ch = text[i];
+            if (Collecting && !font.IsBaked(ch))
+            {
+                font.Request(ch);
+                if (!_fontsWithPending.Contains(font)) _fontsWithPending.Add(font);
+                pen += font.Advance(ch, size);
+                continue;
+            }
             ref readonly GlyphBox g = ref font.Glyph(ch);
             if (!g.Empty)
             {

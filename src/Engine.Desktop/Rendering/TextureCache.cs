@@ -10,11 +10,12 @@ namespace Engine.Desktop.Rendering;
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    private enum State : byte { Unknown, Loaded, Missing }
+    private enum State : byte { Unknown, Loaded, Missing, Pending }
 
     private readonly string _folder;
     private Texture2D[] _textures = new Texture2D[64];
     private State[] _states = new State[64];
+    private readonly List<int> _pending = new();
     private Texture2D _placeholder;
 
     public TextureCache(string folder) => _folder = folder;
@@ -22,7 +23,7 @@ public sealed class TextureCache : IDisposable
     public int LoadedCount { get; private set; }
     public int MissingCount { get; private set; }
 
-    /// <summary>The GL texture to bind for a registry id; 0 is the plain white texel.</summary>
+    /// <summary>The GL texture to bind for a registry id; 0 is the plain white texel. Loads on the spot if needed.</summary>
     public uint Resolve(int id, out bool missing)
     {
         missing = false;
@@ -33,47 +34,83 @@ public sealed class TextureCache : IDisposable
             case State.Loaded: return _textures[id].Id;
             case State.Missing: missing = true; return Placeholder();
         }
-        return Load(id, out missing);
+        if (_states[id] == State.Pending) _pending.Remove(id);
+        Finish(id, Decode(id));
+        return Resolve(id, out missing);
     }
 
-    /// <summary>Pixel size of a loaded texture (0 x 0 when missing or not loaded yet).</summary>
-    public (int Width, int Height) SizeOf(int id) =>
-        id > 0 && id < _states.Length && _states[id] == State.Loaded ? (_textures[id].Width, _textures[id].Height) : (0, 0);
+    /// <summary>Whether a texture can be drawn without reading a file first.</summary>
+    public bool IsResolved(int id) => id <= 0 || (id < _states.Length && _states[id] is State.Loaded or State.Missing);
 
-    private uint Load(int id, out bool missing)
+    /// <summary>Notes a texture for the next <see cref="LoadPending"/>, so a frame's new pictures decode together.</summary>
+    public void Request(int id)
+    {
+        if (id <= 0) return;
+        if (id >= _states.Length) Grow(id);
+        if (_states[id] != State.Unknown) return;
+        _states[id] = State.Pending;
+        _pending.Add(id);
+    }
+
+    public bool HasPending => _pending.Count > 0;
+
+    /// <summary>Decodes every requested picture in parallel (files and pixels only), then uploads them here, on the GL thread.</summary>
+    public void LoadPending()
+    {
+        if (_pending.Count == 0) return;
+        int[] ids = _pending.ToArray();
+        _pending.Clear();
+        var decoded = new Decoded[ids.Length];
+        if (ids.Length == 1) decoded[0] = Decode(ids[0]);
+        else Parallel.For(0, ids.Length, i => decoded[i] = Decode(ids[i]));
+        for (int i = 0; i < ids.Length; i++) Finish(ids[i], decoded[i]);
+    }
+
+    private struct Decoded
+    {
+        public Image Chain;
+        public bool Ok;
+        public string? Problem;
+    }
+
+    private Decoded Decode(int id)
     {
         string name = TextureRegistry.GetName(id);
         string? path = PathFor(name);
-        if (path != null && File.Exists(path))
-        {
-            Image image = Raylib.LoadImage(path);
-            if (Raylib.IsImageValid(image))
-            {
-                Texture2D texture = Upload(ref image);
-                Raylib.UnloadImage(image);
-                if (texture.Id != 0)
-                {
-                    _textures[id] = texture;
-                    _states[id] = State.Loaded;
-                    LoadedCount++;
-                    missing = false;
-                    return texture.Id;
-                }
-            }
-            BackendLog.Warning($"Texture \"{name}\" could not be loaded from {path}; drawing a placeholder.");
-        }
-        else
-        {
-            BackendLog.Warning($"Texture \"{name}\" is missing ({path ?? "not a valid picture name"}); drawing a placeholder.");
-        }
-        _states[id] = State.Missing;
-        MissingCount++;
-        missing = true;
-        return Placeholder();
+        if (path == null || !File.Exists(path))
+            return new Decoded { Problem = $"Texture \"{name}\" is missing ({path ?? "not a valid picture name"}); drawing a placeholder." };
+        Image image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image))
+            return new Decoded { Problem = $"Texture \"{name}\" could not be loaded from {path}; drawing a placeholder." };
+        Image chain = BuildChain(ref image);
+        Raylib.UnloadImage(image);
+        return new Decoded { Chain = chain, Ok = true };
     }
 
-    /// <summary>Premultiplied texels with a full mip chain, filtered trilinearly: clean edges at any zoom.</summary>
-    private static unsafe Texture2D Upload(ref Image image)
+    private void Finish(int id, Decoded d)
+    {
+        if (d.Ok)
+        {
+            Texture2D texture = Raylib.LoadTextureFromImage(d.Chain);
+            Raylib.UnloadImage(d.Chain);
+            if (texture.Id != 0)
+            {
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+                _textures[id] = texture;
+                _states[id] = State.Loaded;
+                LoadedCount++;
+                return;
+            }
+            d.Problem = $"Texture \"{TextureRegistry.GetName(id)}\" could not be uploaded to the graphics card; drawing a placeholder.";
+        }
+        BackendLog.Warning(d.Problem ?? "A texture could not be loaded.");
+        _states[id] = State.Missing;
+        MissingCount++;
+    }
+
+    /// <summary>Premultiplied texels with a full mip chain (for trilinear filtering): clean edges at any zoom.</summary>
+    private static unsafe Image BuildChain(ref Image image)
     {
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         int w = image.Width, h = image.Height;
@@ -90,12 +127,7 @@ public sealed class TextureCache : IDisposable
         new ReadOnlySpan<byte>(image.Data, w * h * 4).CopyTo(all);
         MipChain.Premultiply(all[..(w * h * 4)]);
         MipChain.BuildLevels(all, w, h);
-        Texture2D texture = Raylib.LoadTextureFromImage(chain);
-        Raylib.UnloadImage(chain);
-        if (texture.Id == 0) return texture;
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        return chain;
     }
 
     /// <summary>Picture names are plain relative names; anything that could leave the folder is refused.</summary>

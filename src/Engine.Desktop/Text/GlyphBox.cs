@@ -10,6 +10,7 @@ namespace Engine.Desktop.Text;
 public struct GlyphBox
 {
     public bool Baked;
+    public bool Pending;
     public bool Empty;
     public float Left, Top, Right, Bottom;
     public RectF Uv;

@@ -25,6 +25,7 @@ public sealed unsafe class SdfFont : IFont, IDisposable
     private readonly int _replacement;
     private readonly GlyphBox[]?[] _pages = new GlyphBox[]?[256];
     private readonly ShelfPacker _packer = new(AtlasSize, AtlasSize, 2);
+    private readonly List<int> _pending = new();
     private Texture2D _atlas;
     private bool _atlasFullReported;
 
@@ -73,22 +74,70 @@ public sealed unsafe class SdfFont : IFont, IDisposable
         return ref box;
     }
 
+    /// <summary>Whether a character's glyph is ready to draw (else <see cref="Request"/> it).</summary>
+    public bool IsBaked(char c)
+    {
+        int cp = Drawn(c);
+        var page = _pages[cp >> 8];
+        return page != null && page[cp & 0xFF].Baked;
+    }
+
+    /// <summary>Notes a glyph for the next <see cref="BakePending"/>, so a frame's new characters bake together.</summary>
+    public void Request(char c)
+    {
+        int cp = Drawn(c);
+        var page = _pages[cp >> 8] ??= new GlyphBox[256];
+        ref GlyphBox box = ref page[cp & 0xFF];
+        if (box.Baked || box.Pending) return;
+        box.Pending = true;
+        _pending.Add(cp);
+    }
+
+    public bool HasPending => _pending.Count > 0;
+
+    /// <summary>
+    /// Renders every requested glyph's distance field in parallel (pure computation on the font
+    /// data), then packs and uploads them here, on the GL thread.
+    /// </summary>
+    public void BakePending()
+    {
+        if (_pending.Count == 0) return;
+        int[] cps = _pending.ToArray();
+        _pending.Clear();
+        var infos = new nint[cps.Length];
+        Parallel.For(0, cps.Length, i => infos[i] = Render(cps[i]));
+        for (int i = 0; i < cps.Length; i++)
+        {
+            ref GlyphBox box = ref _pages[cps[i] >> 8]![cps[i] & 0xFF];
+            box.Pending = false;
+            if (!box.Baked) Place((GlyphInfo*)infos[i], ref box);
+            else if (infos[i] != 0) Raylib.UnloadFontData((GlyphInfo*)infos[i], 1);
+        }
+    }
+
     /// <summary>Bakes a set of characters ahead of time (so the first frame does not stall on them).</summary>
     public void Prebake(ReadOnlySpan<char> chars)
     {
-        foreach (char c in chars) Glyph(c);
+        foreach (char c in chars) Request(c);
+        BakePending();
     }
 
-    private void Bake(int codepoint, ref GlyphBox box)
+    private nint Render(int codepoint)
+    {
+        if (codepoint == ' ' || char.IsWhiteSpace((char)codepoint)) return 0;
+        int cp = codepoint;
+        return (nint)Raylib.LoadFontData(_fileData, _fileSize, BakeHeight, &cp, 1, FontType.Sdf);
+    }
+
+    private void Bake(int codepoint, ref GlyphBox box) => Place((GlyphInfo*)Render(codepoint), ref box);
+
+    private void Place(GlyphInfo* info, ref GlyphBox box)
     {
         box.Baked = true;
+        box.Pending = false;
         box.Empty = true;
-        if (codepoint == ' ' || char.IsWhiteSpace((char)codepoint)) return;
-        EnsureAtlas();
-
-        int cp = codepoint;
-        GlyphInfo* info = Raylib.LoadFontData(_fileData, _fileSize, BakeHeight, &cp, 1, FontType.Sdf);
         if (info == null) return;
+        EnsureAtlas();
         try
         {
             Image img = info->Image;

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Engine;
 
 /// <summary>
@@ -37,15 +39,17 @@ public sealed class ViewObject
         EngineRuntime.Current.HierarchyVersion++;
     }
 
+    private enum Detached { Holder }
+
     // A root that belongs to no scene and is never active: templates are built under it.
-    private ViewObject(string name, bool detached)
+    private ViewObject(string name, Detached kind)
     {
-        _ = detached;
+        Debug.Assert(kind == Detached.Holder);
         Name = name;
         _activeSelf = false;
     }
 
-    internal static ViewObject CreateDetachedHolder(string name) => new(name, detached: true);
+    internal static ViewObject CreateDetachedHolder(string name) => new(name, Detached.Holder);
 
     public string Name { get; set; }
 
@@ -176,16 +180,16 @@ public sealed class ViewObject
         }
     }
 
-    private List<ViewObject> SiblingList =>
-        _parent is not null ? _parent._children : _scene is not null ? _scene.RootList : _children /* unused */;
+    // The list this object is ordered in: its parent's children, or its scene's roots.
+    private List<ViewObject>? SiblingList => _parent is not null ? _parent._children : _scene?.RootList;
 
     public int SiblingIndex
     {
-        get => _parent is null && _scene is null ? 0 : SiblingList.IndexOf(this);
+        get => SiblingList?.IndexOf(this) ?? 0;
         set
         {
-            if (IsDestroyed || (_parent is null && _scene is null)) return;
             var list = SiblingList;
+            if (IsDestroyed || list is null) return;
             int from = list.IndexOf(this);
             int to = Math.Clamp(value, 0, list.Count - 1);
             if (from == to || from < 0) return;

@@ -21,10 +21,13 @@ public sealed class Wait
     internal Func<bool>? Condition { get; }
 
     /// <summary>Scaled game time; at least one frame even for zero.</summary>
-    public static Wait Seconds(float seconds) => new(WaitKind.Seconds, seconds, null);
+    public static Wait Seconds(float seconds) => new(WaitKind.Seconds, Sanitize(seconds), null);
 
     /// <summary>Real time, unaffected by <see cref="Time.TimeScale"/>.</summary>
-    public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds, null);
+    public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, Sanitize(seconds), null);
+
+    // A NaN deadline would never be reached and a negative one means "now": both wait one frame.
+    private static float Sanitize(float seconds) => float.IsNaN(seconds) || seconds < 0 ? 0f : seconds;
 
     /// <summary>Resumes after this frame has been drawn.</summary>
     public static Wait EndOfFrame { get; } = new(WaitKind.EndOfFrame, 0, null);

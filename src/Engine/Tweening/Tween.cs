@@ -120,13 +120,7 @@ public abstract class Tween : IAwaitable
     }
 
     /// <summary>Killed because its target was destroyed: nothing runs but the kill callback, nothing is logged.</summary>
-    internal void KillQuietly()
-    {
-        if (_killed) return;
-        _killed = true;
-        if (this is Sequence seq) seq.KillChildren();
-        Invoke(OnKillAction);
-    }
+    internal void KillQuietly() => KillCore();
 
     internal bool TargetDestroyed => Target switch
     {

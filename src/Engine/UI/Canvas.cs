@@ -21,7 +21,14 @@ public sealed class Canvas : Component
     public UIRect Rect => _rect ??= Bind();
 
     /// <summary>Canvas units to screen pixels.</summary>
-    public float ScaleFactor => Scaler != null && Scaler.IsActiveAndEnabled ? Scaler.ComputeScaleFactor(CanvasSystem.ScreenSize) : 1f;
+    public float ScaleFactor
+    {
+        get
+        {
+            var scaler = Scaler ??= View.GetComponent<CanvasScaler>();
+            return scaler != null && scaler.Enabled && !scaler.IsDestroyed ? scaler.ComputeScaleFactor(CanvasSystem.ScreenSize) : 1f;
+        }
+    }
 
     /// <summary>Size of the canvas in canvas units (the screen divided by the scale factor).</summary>
     public Vector2 Size => CanvasSystem.ScreenSize / ScaleFactor;

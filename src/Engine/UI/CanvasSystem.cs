@@ -17,6 +17,7 @@ public static class CanvasSystem
     private static int _registrations;
     private static Vector2 _screen = new(1080f, 1920f);
     private static IRenderer? _renderer;
+    private static RectF _cull;
 
     /// <summary>The window's size in pixels as last drawn (or set by the host).</summary>
     public static Vector2 ScreenSize => _screen;
@@ -130,16 +131,32 @@ public static class CanvasSystem
         SetScreenSize(screenW, screenH);
         Layout();
         _renderer = renderer;
+        _clipDepth = 0;
         renderer.BeginFrame(screenW, screenH);
-        for (int i = 0; i < Canvases.Count; i++)
+        _cull = new RectF(0f, 0f, screenW, screenH);
+        try
         {
-            var c = Canvases[i];
-            if (!c.IsActiveAndEnabled || !c.IsRoot) continue;
-            DrawNode(c.Rect, 1f);
+            for (int i = 0; i < Canvases.Count; i++)
+            {
+                var c = Canvases[i];
+                if (!c.IsActiveAndEnabled || !c.IsRoot) continue;
+                DrawNode(c.Rect, 1f);
+            }
         }
-        renderer.EndFrame();
-        _renderer = null;
+        finally
+        {
+            // Whatever went wrong, the backend gets a balanced frame.
+            while (_clipDepth > 0)
+            {
+                renderer.PopClip();
+                _clipDepth--;
+            }
+            renderer.EndFrame();
+            _renderer = null;
+        }
     }
+
+    private static int _clipDepth;
 
     private static void DrawNode(UIRect r, float parentAlpha)
     {
@@ -149,22 +166,56 @@ public static class CanvasSystem
         if (alpha <= 0f) return; // nothing under a fully transparent group shows
 
         var graphic = r.Graphic;
-        if (graphic != null && graphic.Enabled)
+        if (graphic != null && graphic.Enabled && !Culled(r, graphic))
         {
             var ctx = new DrawContext { Renderer = _renderer!, LocalToScreen = r.CachedScreen, LocalRect = r.CachedRect, Alpha = alpha };
-            graphic.Draw(ref ctx);
+            try
+            {
+                graphic.Draw(ref ctx);
+            }
+            catch (Exception e)
+            {
+                // One broken element must not blank the screen; say so once, not every frame.
+                if (!graphic.DrawFailureLogged)
+                {
+                    graphic.DrawFailureLogged = true;
+                    Log.Error($"[CanvasSystem] Could not draw \"{r.View.Name}\" ({graphic.GetType().Name}): {e}");
+                }
+            }
         }
 
         var mask = r.Mask;
         bool clip = mask != null && mask.Enabled;
+        var outerCull = _cull;
         if (clip)
         {
             Span<Vector2> corners = stackalloc Vector2[4];
             UIRect.Corners(r.CachedRect, r.CachedScreen, corners);
-            _renderer!.PushClip(UIRect.Bounds(corners));
+            var box = UIRect.Bounds(corners);
+            _renderer!.PushClip(box);
+            _clipDepth++;
+            _cull = _cull.Intersect(box);
         }
         DrawChildren(r.View, alpha);
-        if (clip) _renderer!.PopClip();
+        if (clip)
+        {
+            _renderer!.PopClip();
+            _clipDepth--;
+            _cull = outerCull;
+        }
+    }
+
+    /// <summary>
+    /// An image wholly outside the screen or its mask is skipped (long masked lists, cards parked
+    /// off the table). Texts and particles may spill past their rectangles, so they are always drawn.
+    /// </summary>
+    private static bool Culled(UIRect r, Graphic graphic)
+    {
+        if (graphic is not Image) return false;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        UIRect.Corners(r.CachedRect, r.CachedScreen, corners);
+        var b = UIRect.Bounds(corners);
+        return b.XMax < _cull.X || b.X > _cull.XMax || b.YMax < _cull.Y || b.Y > _cull.YMax;
     }
 
     private static void DrawChildren(ViewObject view, float alpha)

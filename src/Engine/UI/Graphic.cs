@@ -35,6 +35,8 @@ public abstract class Graphic : Component
     /// <summary>Extra tint set by a button's visual state, multiplied into the drawn colour.</summary>
     public Color StateTint { get; set; } = Color.White;
 
+    internal bool DrawFailureLogged;
+
     internal Color DrawColor(float alpha)
     {
         var c = _color * StateTint;

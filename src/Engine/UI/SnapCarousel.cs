@@ -24,6 +24,7 @@ public sealed class SnapCarousel : Component, IBeginDragHandler, IDragHandler, I
     private bool _snapping;
     private float _snapFrom, _snapTo, _snapTime;
     private bool _started;
+    private int _lastNearest;
 
     public UIRect Viewport { get => _viewport ??= UIRect.Of(View); set => _viewport = value; }
 
@@ -182,8 +183,6 @@ public sealed class SnapCarousel : Component, IBeginDragHandler, IDragHandler, I
         _lastNearest = _dragStartPanel;
         OnPanelSelecting?.Invoke(_lastNearest);
     }
-
-    private int _lastNearest;
 
     public void OnDrag(PointerEventData e)
     {

@@ -115,7 +115,7 @@ public sealed class UIRect : Component
         {
             for (var v = View.Parent; v != null; v = v.Parent)
             {
-                var r = v.GetComponent<UIRect>();
+                var r = v.GetComponent<UIRect>() ?? v.GetComponent<Canvas>()?.Rect;
                 if (r != null) return r;
             }
             return null;
@@ -303,10 +303,11 @@ public sealed class UIRect : Component
         var parent = ParentRectTransform;
         if (parent == null)
         {
-            rootCanvas = OwnCanvas;
-            if (OwnCanvas != null)
+            // A canvas not yet awake (created inactive) still places its tree on the screen.
+            rootCanvas = OwnCanvas ?? View.GetComponent<Canvas>();
+            if (rootCanvas != null)
             {
-                OwnCanvas.RootPlacement(out world, out rect);
+                rootCanvas.RootPlacement(out world, out rect);
                 return;
             }
             RectMath.Place(default, _anchorMin, _anchorMax, _pivot, _anchoredPosition, _sizeDelta, out var p, out rect);

@@ -24,7 +24,8 @@ public static class ShowcaseScene
         canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0.5f;
+        // Full height always shows; everything sits within the narrowest window's 880 units of width.
+        scaler.MatchWidthOrHeight = 1f;
         var root = canvasObject;
 
         // The felt goes first: the window repeats the first full-canvas picture, dimmed, beside the table.
@@ -34,11 +35,11 @@ public static class ShowcaseScene
         var logo = ImageAt(root, "Logo", "logo_game", new Vector2(0, 760), new Vector2(640, 303));
         logo.Rect.DOScale(1.04f, 1.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
-        var title = TextAt(root, "Title", "Engine showcase ♠ ♥ ♦ ♣", new Vector2(0, 560), new Vector2(1000, 80), 58, Fonts.Bold, Color.White);
+        var title = TextAt(root, "Title", "Engine showcase ♠ ♥ ♦ ♣", new Vector2(0, 560), new Vector2(880, 80), 58, Fonts.Bold, Color.White);
         title.Alignment = TextAnchor.MiddleCenter;
-        var scripts = TextAt(root, "Scripts", "Ελληνικά · Кириллица · Łódź · Ærø · Ğ ş", new Vector2(0, 490), new Vector2(1000, 60), 38, Fonts.Default, new Color(1f, 0.93f, 0.7f));
+        var scripts = TextAt(root, "Scripts", "Ελληνικά · Кириллица · Łódź · Ærø · Ğ ş", new Vector2(0, 490), new Vector2(880, 60), 38, Fonts.Default, new Color(1f, 0.93f, 0.7f));
         scripts.Alignment = TextAnchor.MiddleCenter;
-        var sizes = TextAt(root, "Sizes", "12 px and up: crisp at any window size", new Vector2(0, 440), new Vector2(1000, 40), 24, Fonts.Default, new Color(0.85f, 0.95f, 0.88f));
+        var sizes = TextAt(root, "Sizes", "12 px and up: crisp at any window size", new Vector2(0, 440), new Vector2(880, 40), 24, Fonts.Default, new Color(0.85f, 0.95f, 0.88f));
         sizes.Alignment = TextAnchor.MiddleCenter;
 
         // A fanned hand and one card that keeps turning over (the foreshortening of a flip).
@@ -71,19 +72,19 @@ public static class ShowcaseScene
         chipsRect.DOAnchorPosX(-290, 6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         // Buttons on a nine-sliced panel.
-        var panel = ImageAt(root, "Panel", "panel_popup", new Vector2(0, -420), new Vector2(960, 420));
+        var panel = ImageAt(root, "Panel", "panel_popup", new Vector2(0, -420), new Vector2(880, 420));
         panel.Type = ImageType.Sliced;
-        var status = TextAt(panel.View, "Status", "Tap a button, press Escape, or turn the wheel", new Vector2(0, 150), new Vector2(900, 50), 32, Fonts.Default, Color.White);
+        var status = TextAt(panel.View, "Status", "Tap a button, press Escape, or turn the wheel", new Vector2(0, 150), new Vector2(840, 50), 32, Fonts.Default, Color.White);
         status.Alignment = TextAnchor.MiddleCenter;
 
         var controller = root.AddComponent<ShowcaseController>();
         var spotlight = BuildSpotlight(root);
         var sparkles = BuildSparkles(root);
 
-        var play = ButtonAt(panel.View, "PlaySound", "btn_pill_green", "Play a sound", new Vector2(-230, 40));
-        var flipButton = ButtonAt(panel.View, "Flip", "btn_pill_blue", "Flip the card", new Vector2(230, 40));
-        var music = ButtonAt(panel.View, "Music", "btn_pill_gold", "Pause music", new Vector2(-230, -100));
-        var spot = ButtonAt(panel.View, "Spotlight", "btn_pill_purple", "Spotlight", new Vector2(230, -100));
+        var play = ButtonAt(panel.View, "PlaySound", "btn_pill_green", "Play a sound", new Vector2(-210, 40));
+        var flipButton = ButtonAt(panel.View, "Flip", "btn_pill_blue", "Flip the card", new Vector2(210, 40));
+        var music = ButtonAt(panel.View, "Music", "btn_pill_gold", "Pause music", new Vector2(-210, -100));
+        var spot = ButtonAt(panel.View, "Spotlight", "btn_pill_purple", "Spotlight", new Vector2(210, -100));
 
         controller.Init(status, flip, play.Rect, music.View.GetComponentInChildren<Text>()!, spotlight, sparkles);
         var dimButton = spotlight.View.AddComponent<Button>();
@@ -94,7 +95,7 @@ public static class ShowcaseScene
         music.Button.OnClick += controller.OnToggleMusic;
         spot.Button.OnClick += controller.OnToggleSpotlight;
 
-        var footer = TextAt(root, "Footer", "F11 or Alt+Enter: fullscreen · Ctrl+wheel: zoom", new Vector2(0, -880), new Vector2(1000, 40), 26, Fonts.Default, new Color(1, 1, 1, 0.75f));
+        var footer = TextAt(root, "Footer", "F11 or Alt+Enter: fullscreen · Ctrl+wheel: zoom", new Vector2(0, -880), new Vector2(880, 40), 26, Fonts.Default, new Color(1, 1, 1, 0.75f));
         footer.Alignment = TextAnchor.MiddleCenter;
         _ = scene;
     }
@@ -151,11 +152,11 @@ public static class ShowcaseScene
 
     private static (Button Button, UIRect Rect, ViewObject View) ButtonAt(ViewObject parent, string name, string sprite, string label, Vector2 position)
     {
-        var image = ImageAt(parent, name, sprite, position, new Vector2(400, 120));
+        var image = ImageAt(parent, name, sprite, position, new Vector2(380, 120));
         image.Type = ImageType.Sliced;
         var button = image.View.AddComponent<Button>();
         button.TargetGraphic = image;
-        var text = TextAt(image.View, "Label", label, Vector2.Zero, new Vector2(380, 100), 40, Fonts.Bold, Color.White);
+        var text = TextAt(image.View, "Label", label, Vector2.Zero, new Vector2(360, 100), 40, Fonts.Bold, Color.White);
         text.Alignment = TextAnchor.MiddleCenter;
         return (button, image.Rect, image.View);
     }

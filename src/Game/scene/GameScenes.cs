@@ -23,6 +23,7 @@ public static class GameScenes
 
     public static void Register()
     {
+        PopupBuilder ??= DialogPrefabs.BuildAll;
         SceneManager.Register(StartupSceneName, BuildStartup);
         SceneManager.Register(MainSceneName, BuildMain);
     }
@@ -45,6 +46,8 @@ public static class GameScenes
         container.AddComponent<SessionController>();
         container.AddComponent<RateController>();
         container.AddComponent<GameController>();
+        // The plug-in's stand-ins (sponsor breaks, banner, consent) draw over every scene from the start.
+        ServiceOverlays.Install();
         if (ShowFrameTime)
         {
             BuildFrameTimeLabel(container);

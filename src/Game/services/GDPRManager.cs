@@ -41,7 +41,30 @@ public class GDPRManager : Component
         }
     }
 
-    protected override void Start() => ShowDialog();
+    /// <summary>Seconds to wait for something that can draw the dialog before saying it is missing.</summary>
+    public const float PresenterWaitSeconds = 3f;
+
+    private bool _shown;
+    private bool _missingReported;
+    private float _waited;
+
+    protected override void Start()
+    {
+        _showingGDPR = true;
+        TryShowDialog();
+    }
+
+    // The overlay that draws the dialog may come up a moment after the plug-in's request.
+    protected override void Update()
+    {
+        if (_shown)
+        {
+            return;
+        }
+
+        _waited += Time.UnscaledDeltaTime;
+        TryShowDialog();
+    }
 
     /// <summary>The dialog's reference resolution: wider screens get a wider canvas at the same height.</summary>
     public static Vector2 GetReferenceResolution(float screenWidth, float screenHeight) =>
@@ -114,16 +137,21 @@ public class GDPRManager : Component
         }
     }
 
-    private void ShowDialog()
+    private void TryShowDialog()
     {
-        _showingGDPR = true;
         var presenter = DialogPresenter;
         if (presenter is null)
         {
-            Ostrivel.CommonLogger.LogWarn("Could not show the consent dialog: nothing can draw it");
+            if (_waited >= PresenterWaitSeconds && !_missingReported)
+            {
+                _missingReported = true;
+                Ostrivel.CommonLogger.LogWarn("Could not show the consent dialog: nothing can draw it");
+            }
+
             return;
         }
 
+        _shown = true;
         presenter.Show(GetTitle(), GetBody(), GetAcceptLabel(),
             GetReferenceResolution(Platform.ScreenWidth, Platform.ScreenHeight), Accept);
     }

@@ -1,8 +1,9 @@
 namespace Ostrivel;
 
 /// <summary>
-/// The room list, the room being played and the player's per-room progress. Create it after the
-/// <see cref="MoneyController"/>: which rooms start locked is judged from the loaded balance.
+/// The room list, the room being played and the player's per-room progress. Which rooms start
+/// locked is judged from the loaded balance (at creation when the money controller exists, and again
+/// at the first frame).
 /// </summary>
 public class RoomController : SingletonComponent<RoomController>
 {
@@ -38,6 +39,14 @@ public class RoomController : SingletonComponent<RoomController>
 
     protected override void Start()
     {
+        // Judged again now that every controller has loaded: a money controller created after this
+        // one had no balance to offer at creation. Nothing counts as unlocked by play here.
+        var balance = CurrentBalance();
+        foreach (var room in Rooms)
+        {
+            room.RefreshLocked(balance, false);
+        }
+
         var money = MoneyController.Instance;
         if (money is not null)
         {
@@ -66,12 +75,12 @@ public class RoomController : SingletonComponent<RoomController>
 
     public void SetupRooms()
     {
-        var balance = CurrentBalance();
+        float? balance = MoneyController.Exists ? MoneyController.Instance!.Balance : null;
         for (var i = 0; i < Rooms.Count; i++)
         {
             var room = Rooms[i];
             room.Index = i;
-            room.SetLocked(!room.CanEnter(balance, out _));
+            room.SetLocked(balance is not { } known || !room.CanEnter(known, out _));
             room.PlayedRounds = _repository.GetRoomRounds(room.Id);
         }
     }

@@ -22,7 +22,18 @@ public class TutorialRepository
     public static string TutorialRoundBalanceKey(int round) =>
         string.Format(CultureInfo.InvariantCulture, TutorialRoundBalanceKeyFormat, round);
 
-    public TutorialStage GetCurrentTutorialStage() => (TutorialStage)_gameStorage.GetInt(CurrentTutorialStageKey);
+    public TutorialStage GetCurrentTutorialStage()
+    {
+        var stage = _gameStorage.GetInt(CurrentTutorialStageKey);
+        if (stage >= 0)
+        {
+            return (TutorialStage)stage;
+        }
+
+        // No stage lies below the splash; such a value would leave the tutorial with no way forward.
+        CommonLogger.LogWarn($"Could not read the tutorial stage under \"{CurrentTutorialStageKey}\": {stage} is no stage; the tutorial starts over");
+        return TutorialStage.Splash;
+    }
 
     public void SetCurrentTutorialStage(TutorialStage stage) => _gameStorage.SetInt(CurrentTutorialStageKey, (int)stage);
 

@@ -5,8 +5,6 @@ namespace Ostrivel;
 /// <summary>The round states' view of the table (the seam they drive), served by the real views.</summary>
 public partial class UIController : ITableViews
 {
-    private static readonly List<GameButtonTypes> ScratchButtons = new();
-
     void ITableViews.SetTapCatcherActive(bool takesTouches) => TapOnScreenControl?.SetCatching(takesTouches);
 
     object? ITableViews.PlaceChipBet(IChipItemView tableChip) => tableChip is ChipItem chip ? PlaceChipBet(chip) : null;
@@ -166,8 +164,23 @@ public partial class UIController : ITableViews
 
     object? ITableViews.AnimatePlayerLevel(EarnedExperienceResult result) => PlayerLevelControl?.Animate(result);
 
-    void ITableViews.ShowTutorialTip(string term, TutorialTipLocation location) =>
-        TutorialControl?.ShowTip(term, (TutorialControl.TipShowLocation)(int)location);
+    void ITableViews.ShowTutorialTip(string term, TutorialTipLocation location)
+    {
+        if (TutorialControl is null)
+        {
+            return;
+        }
+
+        // The stand prompt names the points the player stands on.
+        if (term == YouScoredPointsTerm && Context.PlayerHands.Count > 0)
+        {
+            TutorialControl.SetTipParameter(Context.PlayerPoints.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        TutorialControl.ShowTip(term, (TutorialControl.TipShowLocation)(int)location);
+    }
+
+    private const string YouScoredPointsTerm = "tutorial/youscoredpointsformat";
 
     object? ITableViews.HideTutorialTip(bool animate) => TutorialControl?.HideTip(animate);
 

@@ -61,6 +61,27 @@ public class SceneTests
     }
 
     [Fact]
+    public void ASurvivingStepCanYieldTheLoadItself()
+    {
+        using var host = new EngineHost();
+        SceneManager.Register("Main", _ => new ViewObject("Table"));
+        var keeper = new ViewObject("LoadingContainer");
+        keeper.DontDestroyOnLoad();
+        var loader = keeper.AddComponent<Loader>();
+        int doneAt = -1;
+        IEnumerator Load()
+        {
+            yield return SceneManager.LoadSceneAsync("Main");
+            doneAt = Time.FrameCount;
+        }
+        loader.StartStep(Load());
+        host.StepFrames(3);
+        Assert.Equal(2, doneAt);
+        Assert.NotNull(ViewObject.Find("Table"));
+        Assert.Same(loader, ViewObject.FindFirstObjectByType<Loader>());
+    }
+
+    [Fact]
     public void FindSkipsInactiveAndDestroyedComponents()
     {
         using var host = new EngineHost();
@@ -103,24 +124,5 @@ public class SceneTests
         SceneManager.LoadScene("Empty");
         Assert.False(root.IsDestroyed);
         Assert.Same(SceneManager.SurvivorsScene, child.Scene);
-    }
-}
-
-public class RuntimeIsolationTests
-{
-    private sealed class Controller : Component { }
-
-    [Fact]
-    public void ANewHostTearsDownAnUndisposedOne()
-    {
-        var first = new EngineHost();
-        var c = new ViewObject("c").AddComponent<Controller>();
-        new ViewObject("keep").DontDestroyOnLoad();
-        using var second = new EngineHost();
-        Assert.True(c.IsDestroyed);
-        Assert.Null(ViewObject.FindFirstObjectByType<Controller>());
-        Assert.Empty(SceneManager.SurvivorsScene.RootObjects);
-        first.Dispose();
-        Assert.Same(second.Runtime, EngineRuntime.Current);
     }
 }

@@ -56,6 +56,22 @@ public class StepTests
         Assert.True(scaled);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-5f)]
+    [InlineData(float.NaN)]
+    public void ZeroNegativeOrInvalidSecondsWaitExactlyOneFrame(float seconds)
+    {
+        using var host = new EngineHost();
+        var h = NewHost();
+        bool done = false;
+        IEnumerator Routine() { yield return Wait.Seconds(seconds); done = true; }
+        h.StartStep(Routine());
+        Assert.False(done);
+        host.Step();
+        Assert.True(done);
+    }
+
     [Fact]
     public void WaitsOnNestedStepsHandlesConditionsAndAwaitables()
     {
@@ -192,36 +208,5 @@ public class StepTests
         h.StartStep(Loop());
         host.StepFrames(3);
         Assert.Equal(4, turns);
-    }
-}
-
-public class StepTweenTests
-{
-    private sealed class Host : Component { }
-
-    [Fact]
-    public void StepWaitsForARealTweenUntilItCompletesOrIsKilled()
-    {
-        using var host = new EngineHost();
-        var h = new ViewObject("h").AddComponent<Host>();
-        float value = 0, other = 0;
-        var marks = new List<string>();
-        var first = Engine.Tweening.Tweens.To(() => value, v => value = v, 1f, 0.5f);
-        var second = Engine.Tweening.Tweens.To(() => other, v => other = v, 2f, 10f);
-        System.Collections.IEnumerator Routine()
-        {
-            yield return first;
-            marks.Add($"first done at {value}");
-            yield return second;
-            marks.Add("second ended");
-        }
-        h.StartStep(Routine());
-        host.RunFor(0.4f);
-        Assert.Empty(marks);
-        host.RunFor(0.2f);
-        Assert.Equal(["first done at 1"], marks);
-        second.Kill();
-        host.Step();
-        Assert.Equal("second ended", marks[^1]);
     }
 }

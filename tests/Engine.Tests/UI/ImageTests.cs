@@ -107,6 +107,40 @@ public sealed class ImageTests : UiTestBase
     }
 
     [Fact]
+    public void The_manifest_gives_sizes_borders_and_pixels_per_unit_and_a_bad_one_is_reported()
+    {
+        var dir = Directory.CreateTempSubdirectory("manifest");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "manifest.json");
+            File.WriteAllText(path, "{\"Sprites\":[{\"Name\":\"chip_rack\",\"Width\":2000,\"Height\":360,\"PixelsPerUnit\":2," +
+                "\"Border\":{\"Left\":40,\"Top\":30,\"Right\":40,\"Bottom\":30}},{\"Width\":5}]}");
+            using (var log = new LogProbe())
+            {
+                Sprite.UseManifest(path);
+                var rack = Sprite.Get("chip_rack");
+                Assert.False(rack.IsMissing);
+                Assert.Equal(new Vector2(1000f, 180f), rack.Size);
+                Assert.Equal(new SpriteBorder(40, 30, 40, 30), rack.Border);
+                Assert.Contains(log.Warnings, w => w.Contains("entry 2") && w.Contains("Name"));
+            }
+
+            File.WriteAllText(path, "{\"Sprites\": [ {\"Name\": ");
+            using (var log = new LogProbe())
+            {
+                Sprite.UseManifest(path);
+                Assert.True(Sprite.Get("chip_rack").IsMissing);
+                Assert.Contains(log.Warnings, w => w.Contains(path) && w.Contains("could not be read"));
+            }
+        }
+        finally
+        {
+            Sprite.UseManifest(null);
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
     public void Drawing_follows_sibling_order_and_masks_clip_their_children()
     {
         ImageElement("back", new Vector2(10, 10)).Sprite = TestSprite("test_back", 10, 10);
@@ -121,6 +155,26 @@ public sealed class ImageTests : UiTestBase
         row.Rect.AnchoredPosition = new Vector2(0, 50);
         Draw();
         Assert.True(Renderer.HasSprite("test_row"));
+    }
+
+    private sealed class Broken : Graphic
+    {
+        protected internal override void Draw(ref DrawContext ctx) => throw new InvalidOperationException("bad art");
+    }
+
+    [Fact]
+    public void A_graphic_that_fails_to_draw_is_reported_once_and_the_rest_still_draws()
+    {
+        var viewport = Element("viewport", new Vector2(300, 300));
+        viewport.View.AddComponent<RectMask>();
+        new ViewObject("broken", viewport.View).AddComponent<Broken>();
+        ImageElement("after", new Vector2(10, 10)).Sprite = TestSprite("test_after", 10, 10);
+        using var log = new LogProbe();
+        Draw();
+        Draw();
+        Assert.Single(log.Errors, e => e.Contains("broken") && e.Contains("bad art"));
+        Assert.True(Renderer.HasSprite("test_after"));
+        Assert.Equal(2, Renderer.Frames);
     }
 
     private sealed class QuadSink(List<Quad> quads) : IRenderer

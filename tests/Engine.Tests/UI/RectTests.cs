@@ -141,5 +141,19 @@ public sealed class RectTests : UiTestBase
         Assert.Equal(new Vector2((100f - 640f) * 2f, (200f - 1060f) * 2f), Round(child.AnchoredPosition));
     }
 
+    [Fact]
+    public void Markers_under_a_canvas_that_is_still_inactive_have_their_screen_places()
+    {
+        CanvasSystem.SetScreenSize(540, 960);
+        var popups = new ViewObject("Popups");
+        popups.SetActive(false);
+        popups.AddComponent<Canvas>().SortOrder = 10;
+        popups.AddComponent<CanvasScaler>();
+        var marker = Element("marker", new Vector2(10, 10), new Vector2(100, 0), popups);
+        Assert.Equal(new Vector2(640f, 960f), Round(marker.Position2D));
+        Assert.Equal(new Vector2(320f, 480f), Round(marker.ScreenCenter));
+        popups.Destroy();
+    }
+
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
 }

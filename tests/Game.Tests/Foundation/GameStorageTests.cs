@@ -88,6 +88,37 @@ public class GameStorageTests
         Assert.Equal("lots", Preferences.GetString(MoneyRepository.BalanceKey, ""));
     }
 
+    [Theory]
+    [InlineData("BalanceKey", "float", "NaN")]
+    [InlineData("BalanceKey", "float", "Infinity")]
+    [InlineData("PlayerLevelKey", "int", "0")]
+    [InlineData("PlayerExperienceKey", "int", "-40")]
+    [InlineData("CurrentTutorialStageKey", "int", "-5")]
+    public void An_impossible_number_reads_as_the_starting_state_with_one_warning(string key, string kind, string text)
+    {
+        using var host = new ModelHost();
+        host.Settings.StartingBalance = 1000;
+        if (kind == "float")
+        {
+            Preferences.SetFloat(key, float.Parse(text, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            Preferences.SetInt(key, int.Parse(text, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        using var capture = Log.Capture();
+        var money = host.Add<MoneyController>();
+        var experience = host.Add<ExperienceController>();
+        var tutorial = host.Add<TutorialController>();
+
+        Assert.Equal(1000f, money.Balance);
+        Assert.Equal((1, 0), (experience.PlayerExperienceInfo.PlayerLevel, experience.PlayerExperienceInfo.PlayerExperience));
+        Assert.Equal(TutorialStage.Splash, tutorial.CurrentStage);
+        Assert.Single(capture.Warnings);
+        Assert.True(Preferences.HasKey(key));
+    }
+
     [Fact]
     public void A_hand_edited_wheel_date_leaves_the_wheel_available()
     {

@@ -86,6 +86,19 @@ public class ConsentTests
     }
 
     [Fact]
+    public void A_dialog_drawer_that_comes_up_late_still_gets_the_dialog()
+    {
+        using var host = new ModelHost();
+        KorvaneManager.Initialize();
+        host.Host.RunFor(1f);
+        var dialog = new RecordingDialog();
+        GDPRManager.DialogPresenter = dialog;
+        host.Host.Step();
+
+        Assert.Single(dialog.Shown);
+    }
+
+    [Fact]
     public void The_dialog_canvas_widens_with_the_screen() =>
         Assert.Equal(new Vector2(455f, 400f), GDPRManager.GetReferenceResolution(1080, 1920));
 }

@@ -124,4 +124,19 @@ public class RoomControllerTests
         Assert.Equal(4, Preferences.GetInt("RoomRounds-riverboat", 0));
         Assert.False(Preferences.HasKey("RoomRounds-lounge"));
     }
+
+    [Fact]
+    public void Rooms_created_before_the_money_are_judged_at_the_first_frame_without_counting_as_unlocked()
+    {
+        using var host = new ModelHost();
+        var rooms = host.Add<RoomController>();
+        host.Settings.StartingBalance = 5000;
+        host.Add<MoneyController>();
+        host.Host.Step();
+
+        Assert.False(rooms.Rooms[1].Locked);
+        Assert.True(rooms.Rooms[2].Locked);
+        Assert.False(rooms.Rooms[1].UnlockedDuringSession);
+        Assert.False(rooms.HasUnlockedRoom(out _));
+    }
 }

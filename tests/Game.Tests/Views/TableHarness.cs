@@ -38,6 +38,12 @@ public sealed class TableHarness : IDisposable
 
     public StateNames? State => GameController.Exists ? Game.CurrentState?.Id : null;
 
+    /// <summary>The tutorial stages entered so far, in order, as the log tells them.</summary>
+    public List<TutorialStage> StagesEntered => Log.Infos
+        .Where(l => l.StartsWith("Entering new tutorial stage: ", StringComparison.Ordinal))
+        .Select(l => Enum.Parse<TutorialStage>(l["Entering new tutorial stage: ".Length..]))
+        .ToList();
+
     public bool WaitFor(Func<bool> condition, float seconds = 30f) => Host.RunUntil(condition, seconds);
 
     /// <summary>Loads the table and waits until the round waits for a bet.</summary>
@@ -45,6 +51,59 @@ public sealed class TableHarness : IDisposable
     {
         Assert.True(WaitFor(() => UIController.Exists && State == StateNames.WaitForBet && !UI.UIBlocked, timeout),
             $"the table did not open for betting (state {State}); log: {string.Join(" | ", Log.Lines.TakeLast(8))}");
+    }
+
+    /// <summary>Waits until the round waits for the player's move (actions open, UI unblocked, nothing moving).</summary>
+    public void WaitForPlayer(float timeout = 30f)
+    {
+        Assert.True(WaitFor(() => State == StateNames.WaitForActions && !UI.UIBlocked, timeout),
+            $"the table did not wait for a move (state {State}, stage {Stage})");
+        Host.RunFor(0.6f);
+    }
+
+    public void WaitForPlayerOrBetting(float timeout = 30f)
+    {
+        Assert.True(WaitFor(() => State is StateNames.WaitForActions or StateNames.WaitForBet && !UI.UIBlocked, timeout),
+            $"the table did not settle (state {State}, stage {Stage})");
+        Host.RunFor(0.6f);
+    }
+
+    /// <summary>Waits until the next round opens for betting.</summary>
+    public void WaitForBetting(float timeout = 60f)
+    {
+        Assert.True(WaitFor(() => State == StateNames.WaitForBet && !UI.UIBlocked, timeout),
+            $"betting did not open again (state {State}, stage {Stage}, popup {PopupController.Instance?.CurrentPopup?.Id})");
+        Host.RunFor(1f);
+    }
+
+    public bool IsShown(GameButtonTypes type) => UI.GameButtonsPanel!.GetGameButton(type) is { Visible: true } b && b.View.ActiveInHierarchy;
+
+    /// <summary>After a round nothing is left on the felt: no cards in the hands, no chips on the spots.</summary>
+    public void AssertTableClean()
+    {
+        Assert.Empty(UI.DealerHand!.CardItems);
+        foreach (var hand in UI.PlayerHands)
+        {
+            Assert.Empty(hand.CardItems);
+            Assert.Empty(hand.EarnedBetControl!.ChipItems);
+        }
+
+        Assert.Empty(UI.SideBetControl!.ChipItems);
+        Assert.Equal(0, UI.CardPool!.Objects.Count(o => !o.IsInPool && o.View.Name != "YellowCard"));
+    }
+
+    /// <summary>Round 1 of the tutorial: a chip, Deal, Hit, Stand.</summary>
+    public void PlayFirstTutorialRound()
+    {
+        Tap(UI.GameScreen!.ChipItems[0]);
+        Assert.True(WaitFor(() => Stage == TutorialStage.FirstDealPrompt, 5));
+        Host.RunFor(0.5f);
+        Tap(Button("DealButton"));
+        WaitForPlayer();
+        Tap(Button("HitButton"));
+        WaitForPlayer();
+        Tap(Button("StandButton"));
+        WaitForBetting();
     }
 
     /// <summary>Presses at the centre of a view, through the real hit test.</summary>

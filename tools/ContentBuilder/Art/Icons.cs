@@ -84,29 +84,11 @@ internal static class Icons
                 CardOutline(c, 0.3f, 0.1f, 18, thin, fill);
                 break;
             case "undo":
-                c.DrawArc(new SKRect(-0.62f, -0.62f, 0.62f, 0.62f), 200, 250, false, line);
-                using (var head = Polygon((-0.95f, -0.28f), (-0.35f, -0.28f), (-0.65f, 0.22f)))
-                {
-                    c.Save();
-                    c.Translate(0.05f, -0.18f);
-                    c.DrawPath(head, fill);
-                    c.Restore();
-                }
-
+                ArcArrow(c, 0.62f, 330, -270, colour, 0.16f);
                 break;
             case "repeat":
-                c.DrawArc(new SKRect(-0.65f, -0.65f, 0.65f, 0.65f), 200, 140, false, line);
-                c.DrawArc(new SKRect(-0.65f, -0.65f, 0.65f, 0.65f), 20, 140, false, line);
-                using (var h1 = Polygon((0.35f, -0.75f), (0.85f, -0.42f), (0.3f, -0.15f)))
-                {
-                    c.DrawPath(h1, fill);
-                }
-
-                using (var h2 = Polygon((-0.35f, 0.75f), (-0.85f, 0.42f), (-0.3f, 0.15f)))
-                {
-                    c.DrawPath(h2, fill);
-                }
-
+                ArcArrow(c, 0.64f, 200, 140, colour, 0.15f);
+                ArcArrow(c, 0.64f, 20, 140, colour, 0.15f);
                 break;
             case "check":
                 using (var tick = Stroke(colour, 0.26f))
@@ -137,14 +119,19 @@ internal static class Icons
 
                 break;
             case "settings":
-                using (var gear = Star(0, 0, 0.9f, 0.7f, 8, -90))
+                for (var i = 0; i < 8; i++)
                 {
-                    using var rounded = Fill(colour);
-                    rounded.PathEffect = SKPathEffect.CreateCorner(0.12f);
-                    c.DrawPath(gear, rounded);
-                    c.DrawCircle(0, 0, 0.64f, fill);
-                    using var hole = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear };
-                    c.DrawCircle(0, 0, 0.3f, hole);
+                    c.Save();
+                    c.RotateDegrees(i * 45);
+                    using var tooth = RoundRect(-0.17f, -0.92f, 0.34f, 0.4f, 0.07f);
+                    c.DrawPath(tooth, fill);
+                    c.Restore();
+                }
+
+                c.DrawCircle(0, 0, 0.66f, fill);
+                using (var hole = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear })
+                {
+                    c.DrawCircle(0, 0, 0.28f, hole);
                 }
 
                 break;
@@ -248,16 +235,11 @@ internal static class Icons
 
                 break;
             case "history":
-                c.DrawArc(new SKRect(-0.75f, -0.75f, 0.75f, 0.75f), 150, 300, false, line);
-                using (var head = Polygon((-0.98f, 0.12f), (-0.42f, 0.12f), (-0.7f, 0.55f)))
-                {
-                    c.DrawPath(head, fill);
-                }
-
+                ArcArrow(c, 0.72f, 160, 290, colour, 0.14f, reverse: true);
                 using (var hands = Stroke(colour, 0.13f))
                 {
-                    c.DrawLine(0, 0, 0, -0.45f, hands);
-                    c.DrawLine(0, 0, 0.32f, 0.2f, hands);
+                    c.DrawLine(0, 0, 0, -0.42f, hands);
+                    c.DrawLine(0, 0, 0.3f, 0.18f, hands);
                 }
 
                 break;
@@ -345,6 +327,38 @@ internal static class Icons
         }
 
         c.Restore();
+    }
+
+    /// <summary>An arc with an arrowhead at its end, pointing along the arc.</summary>
+    private static void ArcArrow(SKCanvas c, float r, float startDeg, float sweepDeg, SKColor colour, float width, bool reverse = false)
+    {
+        using var line = Stroke(colour, width);
+        line.StrokeCap = SKStrokeCap.Butt;
+        var headAt = reverse ? startDeg : startDeg + sweepDeg;
+        var dir = reverse ? -Math.Sign(sweepDeg) : Math.Sign(sweepDeg);
+        // Leave room for the head so the line does not poke through its tip.
+        var trim = 14f * dir;
+        if (reverse)
+        {
+            c.DrawArc(new SKRect(-r, -r, r, r), startDeg - trim, sweepDeg + trim, false, line);
+        }
+        else
+        {
+            c.DrawArc(new SKRect(-r, -r, r, r), startDeg, sweepDeg - trim, false, line);
+        }
+
+        var a = headAt * MathF.PI / 180;
+        var tip = new SKPoint(r * MathF.Cos(a), r * MathF.Sin(a));
+        // Tangent in the direction of travel (screen angles grow clockwise).
+        var tangent = new SKPoint(-MathF.Sin(a) * dir, MathF.Cos(a) * dir);
+        var normal = new SKPoint(-tangent.Y, tangent.X);
+        var back = new SKPoint(tip.X - (tangent.X * 0.38f), tip.Y - (tangent.Y * 0.38f));
+        using var head = Polygon(
+            (tip.X + (tangent.X * 0.06f), tip.Y + (tangent.Y * 0.06f)),
+            (back.X + (normal.X * 0.26f), back.Y + (normal.Y * 0.26f)),
+            (back.X - (normal.X * 0.26f), back.Y - (normal.Y * 0.26f)));
+        using var fill = Fill(colour);
+        c.DrawPath(head, fill);
     }
 
     private static void CardOutline(SKCanvas c, float x, float y, float degrees, SKPaint stroke, SKPaint? fill)

@@ -81,18 +81,25 @@ internal static class Rooms
         }
 
         DrawArcText(c, "INSURANCE PAYS 1 TO 1", cx, cy, 1038, fonts.Bold, 34, Fill(print), 4f);
+
+        // The four suits close the rule line on either side.
+        using (var pipPaint = Fill(print))
+        {
+            var suits = new[] { Suit.Spades, Suit.Hearts, Suit.Clubs, Suit.Diamonds };
+            for (var i = 0; i < 4; i++)
+            {
+                var side = i < 2 ? -1 : 1;
+                var theta = (MathF.PI / 2) + (side * (0.47f + ((i % 2) * 0.055f)));
+                var x = cx - (880 * MathF.Cos(theta) * -1);
+                var y = cy + (880 * MathF.Sin(theta));
+                Suits.Pip(c, suits[i], x, y, 15, pipPaint);
+            }
+        }
         c.DrawArc(new SKRect(cx - 1110, cy - 1110, cx + 1110, cy + 1110), 40, 100, false, thin);
 
-        // The room's emblem faintly printed where the player's cards land.
-        using (var watermark = Fill(Alpha(trim, 0.08f)))
-        {
-            DrawEmblem(c, s.Emblem, 540, 1180, 150, watermark, Alpha(trim, 0.08f));
-        }
-
-        using (var nameInk = Fill(Alpha(trim, 0.16f)))
-        {
-            Draw.TextCentered(c, s.Name, 540, 1370, fonts.Bold, 44, nameInk, FitScale(s.Name, fonts.Bold, 44, 700));
-        }
+        // The room's name, faint, just under the dealer's cards (the player's spot stays clear for the bet).
+        var nameSize = 30f;
+        DrawArcText(c, s.Name, cx, cy, 800, fonts.Bold, nameSize, Fill(Alpha(trim, 0.32f)), 6f);
 
         // Vignette keeps the eye on the middle of the table.
         using var vignette = Radial(540, 900, 1350, Alpha(SKColors.Black, 0), Alpha(SKColors.Black, 0), Alpha(SKColors.Black, 0.45f));
@@ -229,8 +236,15 @@ internal static class Rooms
 
         c.Restore();
 
+        // The room's emblem, large and faint, behind where the menu puts the logo.
+        using (var watermark = Fill(Alpha(trim, 0.05f)))
+        {
+            DrawEmblem(c, s.Emblem, 540, 560, 300, watermark, Alpha(trim, 0.05f));
+        }
+
         // Out-of-focus casino lights.
-        var rng = new Rng(s.Id.GetHashCode(StringComparison.Ordinal) & 0x7fff ^ s.Id.Length * 7919);
+        // A stable seed per room (string.GetHashCode changes from run to run).
+        var rng = new Rng(s.Id.Aggregate(7919, (h, ch) => (h * 31) + ch) & 0x7fffffff);
         for (var i = 0; i < 46; i++)
         {
             var x = rng.Range(-40, 1120);

@@ -228,6 +228,14 @@ internal static class Ui
             c.DrawPath(p, w);
         });
         yield return new Picture("rays", 800, 800, 1, Rays);
+        yield return new Picture("sponsor_banner", 1080, 200, 1, c =>
+        {
+            using var bg = Linear(0, 0, 0, 200, Hex("#20262F"), Hex("#0C0F14"));
+            c.DrawRect(0, 0, 1080, 200, bg);
+            using var line = Draw.Gold(0, 4);
+            c.DrawRect(0, 0, 1080, 4, line);
+        }) { Border = new Border(8, 8, 8, 8) };
+        yield return new Picture("sponsor_art", 800, 450, 1, c => SponsorArt(c, fonts));
         yield return new Picture("logo_game", 760, 360, 1, c => GameLogo(c, fonts));
         yield return new Picture("overlay_dim", 8, 8, 1, c => c.Clear(SKColors.Black));
         yield return new Picture("white_pixel", 4, 4, 1, c => c.Clear(SKColors.White));
@@ -448,6 +456,16 @@ internal static class Ui
             c.DrawLine(cx, cy, cx + (r * MathF.Cos(a)), cy + (r * MathF.Sin(a)), divider);
         }
 
+        // Pegs at the sector edges, where the pointer clicks over.
+        for (var i = 0; i < n; i++)
+        {
+            var a = (-90 - (sweep / 2) + (i * sweep)) * MathF.PI / 180;
+            var px = cx + ((r - 22) * MathF.Cos(a));
+            var py = cy + ((r - 22) * MathF.Sin(a));
+            using var peg = Radial(px - 3, py - 3, 12, Hex("#FFFBE0"), Hex("#F2C94C"), Hex("#9A6A10"));
+            c.DrawCircle(px, py, 9, peg);
+        }
+
         using var inner = Stroke(Alpha(Hex("#FFE27A"), 0.6f), 3);
         c.DrawCircle(cx, cy, r * 0.32f, inner);
         using var edge = Draw.Gold(0, 820);
@@ -590,19 +608,66 @@ internal static class Ui
         }
     }
 
+    /// <summary>The house advertisement shown during a sponsor break: our own table, cards and chips.</summary>
+    private static void SponsorArt(SKCanvas c, Fonts fonts)
+    {
+        using (var felt = Radial(400, 200, 520, Hex("#2C9A57"), Hex("#1F7A43"), Hex("#0B3A1F")))
+        {
+            c.DrawRect(0, 0, 800, 450, felt);
+        }
+
+        using (var rays = Fill(Alpha(Hex("#FFE27A"), 0.07f)))
+        {
+            for (var i = 0; i < 12; i++)
+            {
+                using var ray = new SKPath();
+                var a0 = i * MathF.PI / 6;
+                ray.MoveTo(400, 230);
+                ray.LineTo(400 + (900 * MathF.Cos(a0)), 230 + (900 * MathF.Sin(a0)));
+                ray.LineTo(400 + (900 * MathF.Cos(a0 + 0.25f)), 230 + (900 * MathF.Sin(a0 + 0.25f)));
+                ray.Close();
+                c.DrawPath(ray, rays);
+            }
+        }
+
+        var y = 320f;
+        foreach (var (x, v, body, insert) in new[] { (80f, 100, "#24262B", "#FFFFFF"), (150f, 500, "#7B3FB8", "#FFFFFF"), (650f, 1000, "#F2C230", "#1F1F1F"), (720f, 25, "#2E8B3E", "#FFFFFF") })
+        {
+            for (var k = 0; k < 4; k++)
+            {
+                Chips.Chip(c, k == 3 ? v : 0, Hex(body), Hex(insert), Hex("#222222"), fonts, x, y + 60 - (k * 9), 42);
+            }
+        }
+
+        c.Save();
+        c.Translate(400, 40);
+        c.Scale(0.9f);
+        GameLogo(c, fonts, -380, 0);
+        c.Restore();
+    }
+
+    private static void GameLogo(SKCanvas c, Fonts fonts, float dx, float dy)
+    {
+        c.Save();
+        c.Translate(dx, dy);
+        GameLogo(c, fonts);
+        c.Restore();
+    }
+
     private static void GameLogo(SKCanvas c, Fonts fonts)
     {
         using (var glow = Blurred(Alpha(SKColors.Black, 0.6f), 24))
         {
-            c.DrawOval(380, 200, 340, 130, glow);
+            c.DrawOval(380, 230, 300, 100, glow);
         }
 
         // Two fanned cards and a chip behind the words.
         c.Save();
         c.Translate(380, 90);
-        foreach (var (deg, suit) in new[] { (-14f, Suit.Spades), (14f, Suit.Hearts) })
+        foreach (var (deg, suit) in new[] { (-16f, Suit.Spades), (16f, Suit.Hearts) })
         {
             c.Save();
+            c.Translate(deg * 2.2f, 0);
             c.RotateDegrees(deg, 0, 80);
             using var card = RoundRect(-45, -40, 90, 126, 10);
             Shadow(c, card, 4, 5);

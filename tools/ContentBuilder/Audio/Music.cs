@@ -48,6 +48,22 @@ internal static class Music
             var next = tr.Roots[(b + 1) % cycle];
             var lap = b / cycle;
 
+            // The last bar is a held turnaround that settles, so the player's next track starts after a
+            // calm moment instead of cutting into a groove.
+            if (b == tr.Bars - 1)
+            {
+                for (var n = 0; n < chord.Length; n++)
+                {
+                    Piano(left, right, t0 + (n * 0.03f), beat * 3.2f, Hz(chord[n]), 0.45f, -0.35f + (n * 0.22f));
+                }
+
+                Bass(left, right, t0, beat * 2.5f, Hz(root), 0.75f);
+                Kick(left, right, t0, 0.45f);
+                Brush(left, right, rng, t0, 0.1f, 0.12f);
+                Vibe(left, right, t0 + (beat * 0.02f), Hz(chord[^1] + 12), 0.3f, 0.2f);
+                continue;
+            }
+
             // Electric piano comping.
             float[] hits = tr.Bossa ? [0, 1.5f, 3f] : [0, 1.5f + (rng.Next() < 0.5f ? 0 : 1), 3.5f];
             float[] lens = tr.Bossa ? [1.4f, 1.4f, 0.9f] : [1.4f, 0.6f, 0.5f];
@@ -80,7 +96,8 @@ internal static class Music
             {
                 var approach = next + (next > root ? -1 : 1);
                 Bass(left, right, t0, beat * 0.95f, Hz(root), 0.8f);
-                Bass(left, right, t0 + beat, beat * 0.95f, Hz(root + 4 + (chord[0] % 2 == 0 ? 0 : -1)), 0.6f);
+                // The lowest voice of the chord an octave down is always a chord tone (third or seventh).
+                Bass(left, right, t0 + beat, beat * 0.95f, Hz(chord[0] - 12), 0.6f);
                 Bass(left, right, t0 + (beat * 2), beat * 0.95f, Hz(root + 7), 0.7f);
                 Bass(left, right, t0 + (beat * 3), beat * 0.95f, Hz(approach), 0.6f);
             }
@@ -128,6 +145,23 @@ internal static class Music
 
         // Calm background level: well below the effects, never near full scale.
         Normalize(output, -14f, -3f);
+
+        // The playlist plays its tracks one after another: each starts and ends at silence, so any join is clean.
+        var fadeIn = Samples(0.005f);
+        var fadeOut = Samples(0.04f);
+        for (var i = 0; i < fadeIn; i++)
+        {
+            output[i * 2] *= i / (float)fadeIn;
+            output[(i * 2) + 1] *= i / (float)fadeIn;
+        }
+
+        for (var i = 0; i < fadeOut; i++)
+        {
+            var g = MathF.Sin(MathF.PI / 2 * i / fadeOut);
+            output[((length - 1 - i) * 2)] *= g;
+            output[((length - 1 - i) * 2) + 1] *= g;
+        }
+
         return output;
     }
 

@@ -28,11 +28,31 @@ public class ExperienceRepository
         SetPlayerExperience(info.PlayerExperience);
     }
 
-    public int GetPlayerLevel() => _gameStorage.GetInt(PlayerLevelKey, 1);
+    public int GetPlayerLevel()
+    {
+        var level = _gameStorage.GetInt(PlayerLevelKey, 1);
+        if (level >= 1)
+        {
+            return level;
+        }
+
+        CommonLogger.LogWarn($"Could not read the level under \"{PlayerLevelKey}\": {level} is below 1; level 1 is used");
+        return 1;
+    }
 
     public void SetPlayerLevel(int value) => _gameStorage.SetInt(PlayerLevelKey, value);
 
-    public int GetPlayerExperience() => _gameStorage.GetInt(PlayerExperienceKey);
+    public int GetPlayerExperience()
+    {
+        var points = _gameStorage.GetInt(PlayerExperienceKey);
+        if (points >= 0)
+        {
+            return points;
+        }
+
+        CommonLogger.LogWarn($"Could not read the experience under \"{PlayerExperienceKey}\": {points} is below 0; 0 is used");
+        return 0;
+    }
 
     public void SetPlayerExperience(int value) => _gameStorage.SetInt(PlayerExperienceKey, value);
 

@@ -119,7 +119,8 @@ public static class DialogKit
     public static LocalizedText Title(UIRect panel, string term, float width = 0f)
     {
         var ribbonView = Node("Ribbon", panel.View, out var ribbon);
-        float w = width > 0 ? width : MathF.Min(760f, panel.SizeDelta.X + 40f);
+        // Narrow enough to leave the panel's top corners to the close and back buttons.
+        float w = width > 0 ? width : MathF.Min(700f, panel.SizeDelta.X - 250f);
         Place(ribbon, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(w, 130f));
         AddImage(ribbonView, "panel_ribbon", null, sliced: true);
         var text = Label("Title", ribbonView, term, TitleSize, TitleColor, bold: true);
@@ -139,15 +140,23 @@ public static class DialogKit
 
     /// <summary>A nine-slice pill button with a localised label and an optional key hint beside it.</summary>
     public static Button PillButton(string name, ViewObject parent, string sprite, string term, Vector2 anchor, Vector2 position,
-        Vector2 size, Action onClick, string? keyTerm = null)
+        Vector2 size, Action onClick, string? keyTerm = null, string? icon = null)
     {
         var view = Node(name, parent, out var rect);
         Place(rect, anchor, position, size);
         AddImage(view, sprite, null, sliced: true, raycast: true);
         var button = view.AddComponent<Button>();
         button.OnClick += onClick;
+        float left = 40f;
+        if (icon != null)
+        {
+            // The icon sits in the button's left end and the label keeps clear of it.
+            float side = MathF.Min(64f, size.Y * 0.5f);
+            Picture("Icon", view, icon, new Vector2(0f, 0.5f), new Vector2(30f + side * 0.5f, 0f), new Vector2(side, side));
+            left = 40f + side;
+        }
         var label = Label("Label", view, term, ButtonTextSize, Color.White, bold: true);
-        Stretch(label.GetComponent<UIRect>()!, 40, 14, 40, 14);
+        Stretch(label.GetComponent<UIRect>()!, left, 14, 40, 14);
         if (keyTerm != null) KeyHint(view, keyTerm);
         return button;
     }
@@ -155,9 +164,10 @@ public static class DialogKit
     /// <summary>The small key letter in a button's corner, so a desktop player sees the shortcut.</summary>
     public static Text KeyHint(ViewObject button, string keyTerm)
     {
-        var hint = Label("KeyHint", button, null, HintSize, HintColor);
-        Place(hint.GetComponent<UIRect>()!, new Vector2(1f, 0f), new Vector2(-26f, 22f), new Vector2(60f, 34f));
+        var hint = Label("KeyHint", button, null, HintSize, HintColor, TextAnchor.MiddleRight);
+        Place(hint.GetComponent<UIRect>()!, new Vector2(1f, 0f), new Vector2(-22f, 20f), new Vector2(160f, 32f), new Vector2(1f, 0.5f));
         hint.BestFit = false;
+        hint.Wrap = false;
         var loc = hint.View.AddComponent<LocalizedText>();
         loc.Term = "keys/hintformat";
         loc.SetParameter("value", Engine.Localization.Localization.Get(keyTerm));

@@ -60,9 +60,9 @@ public sealed class NotEnoughChipsInsidePopup : Popup
         DialogKit.Body(panel, "notenoughchips/textinside", 170f, 280f);
         var bottom = new Vector2(0.5f, 0f);
         DialogKit.PillButton("ChangeRoomButton", panel.View, "btn_pill_blue", "notenoughchips/changeroom", bottom, new(-205f, 140f),
-            new(370f, 130f), popup.OnChangeRoom);
+            new(390f, 130f), popup.OnChangeRoom);
         DialogKit.PillButton("GetChipsButton", panel.View, "btn_pill_gold", "notenoughchips/getchips", bottom, new(205f, 140f),
-            new(370f, 130f), popup.OnGetChips);
+            new(390f, 130f), popup.OnGetChips);
         popup.CanBeHiddenByBackButton = false;
         return popup;
     }

@@ -9,8 +9,8 @@ namespace Ostrivel;
 
 /// <summary>
 /// The consent dialog ("GDPRCanvas"): its own small canvas whose width follows the window's shape,
-/// a title, the body with its two links, and the accept button. A veil keeps taps off the table
-/// while the game goes on running behind it.
+/// a title, the body with its two links, and the accept button. Nothing waits for the answer: the
+/// light veil only shades the table, and taps beside the dialog still reach the game behind it.
 /// </summary>
 public sealed class ConsentDialogPresenter : Component, IConsentDialogPresenter
 {
@@ -57,7 +57,15 @@ public sealed class ConsentDialogPresenter : Component, IConsentDialogPresenter
 
     protected override void Update()
     {
-        if (IsShowing && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter))) OnAccept();
+        if (!IsShowing) return;
+        // A resized window changes the dialog's canvas the way the first layout did.
+        var reference = GDPRManager.GetReferenceResolution(Platform.ScreenWidth, Platform.ScreenHeight);
+        if (Scaler != null && Scaler.ReferenceResolution != reference)
+        {
+            Scaler.ReferenceResolution = reference;
+            if (Panel != null) Panel.SizeDelta = new Vector2(MathF.Min(reference.X - 24f, 430f), 330f);
+        }
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter)) OnAccept();
     }
 
     internal static ConsentDialogPresenter Build(ViewObject _)
@@ -70,17 +78,20 @@ public sealed class ConsentDialogPresenter : Component, IConsentDialogPresenter
         canvas.SortingOrder = 1100;
         var scaler = host.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = GDPRManager.GetReferenceResolution(Platform.ScreenWidth, Platform.ScreenHeight);
-        scaler.MatchWidthOrHeight = 1f;
+        // The reference width follows the window's shape, so matching the width keeps the 400-unit-high
+        // design in view on tall and wide windows alike.
+        scaler.MatchWidthOrHeight = 0f;
         var presenter = host.AddComponent<ConsentDialogPresenter>();
         presenter.Scaler = scaler;
 
         var root = DialogKit.Node("Dialog", host, out var rootRect);
         DialogKit.Stretch(rootRect);
-        DialogKit.AddImage(root, "overlay_dim", new Color(0f, 0f, 0f, 0.6f), raycast: true);
+        DialogKit.AddImage(root, "overlay_dim", new Color(0f, 0f, 0f, 0.45f), raycast: false);
         presenter.Root = root;
 
+        // At the top, over the dealer's side: the bet and action buttons below stay free while it is up.
         var panel = DialogKit.Node("Panel", root, out var panelRect);
-        DialogKit.Place(panelRect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(430f, 330f));
+        DialogKit.Place(panelRect, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(430f, 330f), new Vector2(0.5f, 1f));
         DialogKit.AddImage(panel, "white_rounded", Color.FromHex("#FFFFFF"), sliced: true, raycast: true);
         presenter.Panel = panelRect;
 

@@ -18,9 +18,8 @@ public sealed class ServiceOverlays : Component, ISponsorBreakPresenter
 
     public static ServiceOverlays? Instance => IsAlive(_instance) ? _instance : null;
 
-    /// <summary>A sponsor break or the consent dialog is up: taps and keys meant for the game must wait.</summary>
-    public static bool IsBlockingInput =>
-        Instance is { } o && ((o.SponsorBreak?.IsShowing ?? false) || (o.Consent?.IsShowing ?? false));
+    /// <summary>A sponsor break is up: taps and keys meant for the game must wait (the consent dialog holds nothing back).</summary>
+    public static bool IsBlockingInput => Instance is { SponsorBreak.IsShowing: true };
 
     /// <summary>Builds the layer once (later calls return it) and registers the presenters.</summary>
     public static ServiceOverlays Install()

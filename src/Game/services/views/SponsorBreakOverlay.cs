@@ -16,6 +16,11 @@ namespace Ostrivel;
 /// </summary>
 public sealed class SponsorBreakOverlay : Component
 {
+    // The sponsor card is light: its texts are dark.
+    private static readonly Color CardTitle = Color.FromHex("#1B2430");
+    private static readonly Color CardBody = Color.FromHex("#38424F");
+    private static readonly Color CardMuted = Color.FromHex("#6B7480");
+
     public float InterstitialSeconds = 3f;
     public float RewardedSeconds = 5f;
 
@@ -143,10 +148,10 @@ public sealed class SponsorBreakOverlay : Component
         DialogKit.AddImage(card, "panel_sponsor", null, sliced: true, raycast: true);
         card.AddComponent<PopupFit>();
         var top = new Vector2(0.5f, 1f);
-        var title = DialogKit.Label("Title", card, "sponsor/title", 64f, DialogKit.TitleColor, bold: true);
+        var title = DialogKit.Label("Title", card, "sponsor/title", 64f, CardTitle, bold: true);
         DialogKit.Place(title.GetComponent<UIRect>()!, top, new Vector2(0f, -110f), new Vector2(800f, 90f));
         DialogKit.Picture("Logo", card, "logo_game", top, new Vector2(0f, -360f), new Vector2(640f, 300f)).PreserveAspect = true;
-        var message = DialogKit.Label("Message", card, "sponsor/message", 40f, DialogKit.BodyColor);
+        var message = DialogKit.Label("Message", card, "sponsor/message", 40f, CardBody);
         DialogKit.Place(message.GetComponent<UIRect>()!, top, new Vector2(0f, -600f), new Vector2(800f, 130f));
 
         var bar = DialogKit.Picture("Progress", card, "progress_bar_bg", top, new Vector2(0f, -720f), new Vector2(760f, 48f), null, sliced: true);
@@ -158,11 +163,11 @@ public sealed class SponsorBreakOverlay : Component
         DialogKit.AddImage(fill, "progress_bar_fill", null, sliced: true);
         overlay.ProgressFill = fillRect;
 
-        var countdown = DialogKit.Label("Countdown", card, "sponsor/rewardinformat", 44f, Color.White, bold: true);
+        var countdown = DialogKit.Label("Countdown", card, "sponsor/rewardinformat", 44f, CardTitle, bold: true);
         DialogKit.Place(countdown.GetComponent<UIRect>()!, top, new Vector2(0f, -810f), new Vector2(800f, 70f));
         overlay.Countdown = countdown.GetComponent<LocalizedText>();
         overlay.Countdown!.SetParameter("value", "5");
-        var hint = DialogKit.Label("Hint", card, "sponsor/closenoreward", 32f, DialogKit.MutedColor);
+        var hint = DialogKit.Label("Hint", card, "sponsor/closenoreward", 32f, CardMuted);
         DialogKit.Place(hint.GetComponent<UIRect>()!, top, new Vector2(0f, -890f), new Vector2(800f, 60f));
         overlay.Hint = hint.GetComponent<LocalizedText>();
 

@@ -249,9 +249,12 @@ public sealed class FortuneWheelPopup : Popup
         var rotation = DialogKit.Node("RotationContainer", wheelView, out var rotationRect);
         DialogKit.Place(rotationRect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 820f));
         popup.RotationContainer = rotationRect;
-        DialogKit.AddImage(rotation, "wheel");
         int sectors = GameSettings.FortuneWheelItemCount;
         float sector = WheelGeometry.SectorAngle(sectors);
+        // The disc picture has its first sector centred at the top; turned by half a sector it lines up
+        // with the items, which sit clockwise from the pointer at their sector centres.
+        var disc = DialogKit.Picture("Disc", rotation, "wheel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 820f));
+        disc.GetComponent<UIRect>()!.LocalEulerAngles = new Vector3(0f, 0f, -sector * 0.5f);
         for (int i = 0; i < sectors; i++)
         {
             // Each item turns with the disc; turning the disc by the item's centre angle brings it under the pointer.

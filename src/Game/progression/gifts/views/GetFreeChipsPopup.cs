@@ -177,9 +177,8 @@ public sealed class GetFreeChipsPopup : Popup
         DialogKit.Place(offer.GetComponent<UIRect>()!, top, new Vector2(0f, -580f), new Vector2(800f, 150f));
         popup.WatchAdChipsValue = offer.GetComponent<LocalizedText>();
 
-        var watch = DialogKit.PillButton("WatchButton", panel.View, "btn_pill_green", "getfreechips/watch", top,
-            new Vector2(0f, -740f), new Vector2(460f, 130f), popup.OnWatchAd);
-        DialogKit.Picture("VideoIcon", watch.View, "icon_video", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(64f, 64f));
+        DialogKit.PillButton("WatchButton", panel.View, "btn_pill_green", "getfreechips/watch", top,
+            new Vector2(0f, -740f), new Vector2(460f, 130f), popup.OnWatchAd, icon: "icon_video");
 
         var available = DialogKit.Node("FreeBonusAvailablePanel", panel.View, out var availableRect);
         DialogKit.Place(availableRect, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(800f, 140f));

@@ -141,9 +141,8 @@ public sealed class LevelUpPopup : Popup
         var bottom = new Vector2(0.5f, 0f);
         DialogKit.PillButton("CollectButton", panel.View, "btn_pill_gold", "levelup/collect", bottom, new(-205f, 140f), new(370f, 130f),
             popup.OnClaim);
-        var doubled = DialogKit.PillButton("DoubleButton", panel.View, "btn_pill_green", "levelup/double", bottom, new(205f, 140f),
-            new(370f, 130f), popup.OnWatchAd);
-        DialogKit.Picture("VideoIcon", doubled.View, "icon_video", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(56f, 56f));
+        DialogKit.PillButton("DoubleButton", panel.View, "btn_pill_green", "levelup/double", bottom, new(205f, 140f),
+            new(370f, 130f), popup.OnWatchAd, icon: "icon_video");
         popup.NoAdsAvailableText = GetFreeChipsPopup.Notice(panel.View, "getfreechips/noads", new Vector2(0f, -860f));
         popup.CanBeHiddenByBackButton = false;
         // Blocked until the first opening has finished animating.
