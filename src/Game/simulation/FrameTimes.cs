@@ -21,6 +21,21 @@ public sealed class FrameTimes
 
     public void Clear() => Count = 0;
 
+    /// <summary>All frames together, in seconds.</summary>
+    public double TotalSeconds
+    {
+        get
+        {
+            long sum = 0;
+            for (var i = 0; i < Count; i++)
+            {
+                sum += _ticks[i];
+            }
+
+            return sum / (double)Stopwatch.Frequency;
+        }
+    }
+
     /// <summary>The frame time below which the given share of frames lies, in milliseconds.</summary>
     public double PercentileMilliseconds(double share)
     {

@@ -12,6 +12,12 @@ public static class Simulator
 {
     public static readonly string[] Strategies = ["stand", "basic", "random"];
 
+    /// <summary>
+    /// Game seconds per simulated frame: longer than every animation, wait and sponsor break of the
+    /// table, so each of them takes exactly one frame and a round costs only its sequential steps.
+    /// </summary>
+    public const float FrameSeconds = 6f;
+
     public static int Run(SimulationRequest request, TextWriter stdout, TextWriter stderr)
     {
         var strategyName = (request.Strategy ?? "basic").ToLowerInvariant();
@@ -34,6 +40,7 @@ public static class Simulator
         }
 
         var seed = request.Seed ?? Environment.TickCount;
+        var problems = new ProblemCounter();
         var profile = Path.Combine(Path.GetTempPath(), "ostrivel-simulation-" + Guid.NewGuid().ToString("N"));
         FileStream? outFile = null;
         try
@@ -51,15 +58,25 @@ public static class Simulator
                 }
             }
 
+            // Thousands of simulated rounds would bury the player's own log file under state changes:
+            // it is closed for the run; warnings and errors still reach the console and are counted.
+            Log.CloseFile();
+            Log.AddSink(problems);
             var strategy = CreateStrategy(strategyName, seed);
-            using var session = SimulationSession.Start(profile, seed, request.Level ?? 5, request.Room, out var roomError);
+            using var session = SimulationSession.Start(profile, seed, request.Level ?? 5, request.Room, out var roomError, FrameSeconds);
             if (session is null)
             {
                 stderr.WriteLine(roomError);
                 return 2;
             }
 
-            return Play(session, strategy, request.Rounds, outFile, stdout, stderr);
+            var code = Play(session, strategy, request.Rounds, outFile, stdout, stderr);
+            if (problems.Errors > 0 || problems.Warnings > 0)
+            {
+                stderr.WriteLine($"{problems.Errors} errors and {problems.Warnings} warnings were logged.");
+            }
+
+            return problems.Errors > 0 ? 1 : code;
         }
         catch (Exception error)
         {
@@ -69,6 +86,7 @@ public static class Simulator
         }
         finally
         {
+            Log.RemoveSink(problems);
             outFile?.Dispose();
             TryDelete(profile);
         }
@@ -123,7 +141,7 @@ public static class Simulator
         stdout.WriteLine(
             $"{played} rounds in {seconds:0.00} s: {played / Math.Max(seconds, 1e-9):0} rounds/s " +
             $"({driver.Frames.Count} frames, CPU per frame median {driver.Frames.PercentileMilliseconds(0.5):0.000} ms, " +
-            $"p99 {driver.Frames.PercentileMilliseconds(0.99):0.000} ms; CPU {cpuUsed.TotalSeconds:0.00} s; " +
+            $"p99 {driver.Frames.PercentileMilliseconds(0.99):0.000} ms, frames {driver.Frames.TotalSeconds:0.00} s; CPU {cpuUsed.TotalSeconds:0.00} s; " +
             $"balance {MoneyController.Instance!.Balance:0}; strategy {strategy.Name})");
         if (driver.MissedTaps > 0)
         {
