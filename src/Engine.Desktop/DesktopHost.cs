@@ -53,6 +53,7 @@ public sealed class DesktopHost
         DesktopWindow? window = DesktopWindow.Open(_options.Title, _options.RememberedGeometry, _options.RequestedSize, out string? error);
         if (window == null) return error;
 
+        SetIcon(Path.Combine(_options.AssetsRoot, "textures", "icon_chips.png"));
         string fonts = Path.Combine(_options.AssetsRoot, "fonts");
         SdfFont? regular = null, bold = null;
         TextureCache? textures = null;
@@ -80,6 +81,16 @@ public sealed class DesktopHost
             audio?.Dispose();
             window.Dispose();
         }
+    }
+
+    private static void SetIcon(string path)
+    {
+        if (!File.Exists(path)) return;
+        Image icon = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(icon)) return;
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private void OnQuitSignal(PosixSignalContext context)

@@ -169,14 +169,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             uv, 0, quad.ColorTopLeft, quad.ColorTopRight, quad.ColorBottomRight, quad.ColorBottomLeft);
     }
 
-    private bool CoversCanvas(in Quad q)
-    {
-        float minX = MathF.Min(MathF.Min(q.TopLeft.X, q.TopRight.X), MathF.Min(q.BottomLeft.X, q.BottomRight.X));
-        float maxX = MathF.Max(MathF.Max(q.TopLeft.X, q.TopRight.X), MathF.Max(q.BottomLeft.X, q.BottomRight.X));
-        float minY = MathF.Min(MathF.Min(q.TopLeft.Y, q.TopRight.Y), MathF.Min(q.BottomLeft.Y, q.BottomRight.Y));
-        float maxY = MathF.Max(MathF.Max(q.TopLeft.Y, q.TopRight.Y), MathF.Max(q.BottomLeft.Y, q.BottomRight.Y));
-        return minX <= 1 && minY <= 1 && maxX >= _box.Canvas.Width - 1 && maxY >= _box.Canvas.Height - 1;
-    }
+    private bool CoversCanvas(in Quad q) => Pillars.CoversCanvas(q, _box);
 
     /// <summary>
     /// The first full-canvas picture of a frame is the table's background: stretched (keeping
@@ -184,10 +177,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     private void DrawSides(in Quad q, uint texture, bool missing)
     {
-        RectF c = _box.Canvas;
-        Vector2 centre = new(c.Width / 2, c.Height / 2);
-        float s = MathF.Max(_box.WindowWidth / c.Width, _box.WindowHeight / c.Height);
-        Vector2 Spread(Vector2 p) => centre + (p - centre) * s + _origin;
+        Vector2 Spread(Vector2 p) => Pillars.Spread(p, _box);
         EColor Dim(EColor col) => missing ? new EColor(SideDim, SideDim, SideDim, col.A)
             : new EColor(col.R * SideDim, col.G * SideDim, col.B * SideDim, col.A);
         Emit(texture, Spread(q.TopLeft), Spread(q.TopRight), Spread(q.BottomRight), Spread(q.BottomLeft),

@@ -81,6 +81,23 @@ public abstract class LayoutGroup : Component
         return pad + total;
     }
 
+    private bool _arranging;
+
+    /// <summary>Arranges unless this group is already arranging (a child's size query leads back here).</summary>
+    internal void ArrangeForQuery(RectF rect)
+    {
+        if (_arranging) return;
+        _arranging = true;
+        try
+        {
+            Arrange(rect);
+        }
+        finally
+        {
+            _arranging = false;
+        }
+    }
+
     internal void Arrange(RectF rect)
     {
         CollectChildren();

@@ -315,6 +315,11 @@ public sealed class UIRect : Component
             return;
         }
         parent.Compute(out var parentWorld, out var parentRect, out rootCanvas);
+        // What a layout group decides is applied here too, so a position asked for between frames
+        // (in Start, say) already is where the next drawing will put it. Size fitters wait for the
+        // layout pass (or CanvasSystem.ForceLayout): scroll views ask for their bounds every frame.
+        var group = parent.LayoutGroup;
+        if (group != null && group.Enabled && !group.IsDestroyed && View.Parent == parent.View) group.ArrangeForQuery(parentRect);
         ComputeInParent(parentRect, parentWorld, out world, out rect);
     }
 

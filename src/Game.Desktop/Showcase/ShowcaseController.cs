@@ -19,6 +19,7 @@ public sealed class ShowcaseController : Component
     private SoftMask _spotlight = null!;
     private ParticleEmitter _sparkles = null!;
     private bool _faceUp = true;
+    private bool _musicPaused;
     private bool _flipping;
     private int _taps;
     private static readonly string[] Effects = ["CommonTap", "ChipStack", "CardSlide", "Win", "CardFlip"];
@@ -106,10 +107,10 @@ public sealed class ShowcaseController : Component
     public void OnToggleMusic()
     {
         Audio.Toolkit.Play("CommonTap");
-        bool paused = _musicLabel.Content == "Play music";
-        if (paused) Audio.Toolkit.UnpauseMusic(); else Audio.Toolkit.PauseMusic();
-        _musicLabel.Content = paused ? "Pause music" : "Play music";
-        Log.Info(paused ? "Showcase: music resumed" : "Showcase: music paused");
+        _musicPaused = !_musicPaused;
+        if (_musicPaused) Audio.Toolkit.PauseMusic(); else Audio.Toolkit.UnpauseMusic();
+        _musicLabel.Content = _musicPaused ? "Play music" : "Pause music";
+        Log.Info(_musicPaused ? "Showcase: music paused" : "Showcase: music resumed");
     }
 
     public void OnToggleSpotlight()

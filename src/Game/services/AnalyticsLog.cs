@@ -12,6 +12,12 @@ public static class AnalyticsLog
 {
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>Past this size the file is kept once as "analytics.jsonl.1" and a new one begun.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    // JSON-lines readers expect the first byte of the file to open an object, not a byte-order mark.
+    private static readonly UTF8Encoding NoByteOrderMark = new(encoderShouldEmitUTF8Identifier: false);
+
     private static string? _filePath;
     private static bool _failureReported;
 
@@ -38,7 +44,8 @@ public static class AnalyticsLog
                 Directory.CreateDirectory(folder);
             }
 
-            File.AppendAllText(path, line + "\n", Encoding.UTF8);
+            RotateIfFull(path);
+            File.AppendAllText(path, line + "\n", NoByteOrderMark);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -48,6 +55,16 @@ public static class AnalyticsLog
                 _failureReported = true;
                 Ostrivel.CommonLogger.LogWarn($"Could not write analytics event: {error.Message}");
             }
+        }
+    }
+
+    /// <summary>A long-played profile must not grow without end: one older file is kept, nothing more.</summary>
+    private static void RotateIfFull(string path)
+    {
+        var file = new FileInfo(path);
+        if (file.Exists && file.Length >= MaxFileBytes)
+        {
+            File.Move(path, path + ".1", overwrite: true);
         }
     }
 

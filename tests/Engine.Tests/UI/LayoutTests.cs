@@ -26,6 +26,18 @@ public sealed class LayoutTests : UiTestBase
     }
 
     [Fact]
+    public void Positions_asked_for_before_any_drawing_already_follow_the_layout()
+    {
+        var rack = Element("rack", new Vector2(500, 120));
+        rack.View.AddComponent<HorizontalLayout>().Spacing = 10;
+        var chips = new UIRect[3];
+        for (int i = 0; i < 3; i++) chips[i] = Element("chip" + i, new Vector2(100, 100), default, rack.View);
+        // No Layout() call: the third chip sits after two chips and two gaps, from the rack's left edge.
+        Assert.Equal(540f - 250f + 220f + 50f, chips[2].Position.X, 3);
+        Assert.Equal(960f + 10f, chips[2].Position.Y, 3);
+    }
+
+    [Fact]
     public void A_vertical_layout_can_size_its_children_and_a_fitter_sizes_the_content()
     {
         var content = Element("content", new Vector2(300, 0));

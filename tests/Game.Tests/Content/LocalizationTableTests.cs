@@ -96,4 +96,19 @@ public sealed partial class LocalizationTableTests
         Assert.Contains("3 to 2", en["result/blackjack-explanation"], StringComparison.Ordinal);
         Assert.Contains("1 to 1", en["insurance/text"], StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("en", "game/deal", "Deal")]
+    [InlineData("de", "game/deal", "Geben")]
+    [InlineData("fr", "rules/dealerstandsat", "Le croupier reste à 17")]
+    [InlineData("pt", "tutorial/youscoredpointsformat", "Você tem 17 pontos. Toque em FICAR para manter sua mão")]
+    public void The_engine_reads_the_shipped_tables(string code, string term, string expected)
+    {
+        // The tables are read by the engine's own loader exactly as the game does, with the parameter filled in.
+        using var host = new Engine.EngineHost();
+        Engine.Localization.Localization.TableFolder = ContentPaths.Of("localization");
+        Engine.Localization.Localization.SetLanguage(code);
+        Assert.Equal(expected, Engine.Localization.Localization.Format(term, "value", 17));
+        Assert.Contains(code, Engine.Localization.Localization.AvailableLanguages);
+    }
 }

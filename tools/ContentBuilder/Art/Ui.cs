@@ -221,6 +221,7 @@ internal static class Ui
             c.DrawCircle(32, 32, 32, glow);
         });
         yield return new Picture("particle_chip", 64, 64, 2, c => Chips.Chip(c, 0, Hex("#D32F2F"), SKColors.White, SKColors.White, fonts, 32, 32, 29));
+        yield return new Picture("particle_chip_white", 64, 64, 2, c => Chips.Chip(c, 0, Hex("#F4F4F4"), Hex("#B8B8B8"), SKColors.White, fonts, 32, 32, 29));
         yield return new Picture("particle_confetti", 64, 64, 2, c =>
         {
             using var p = RoundRect(20, 8, 24, 48, 4);
