@@ -49,7 +49,7 @@ if [ "$status" -eq 0 ] && [ "$(size_of "$work/shot3.png")" = "1200x800" ]; then 
 
 # 3. On the engine showcase: Escape is the back key and never closes the window; a second copy on the same profile is refused.
 p4="$work/profile4"
-timeout 90 dotnet "$exe" --profile "$p4" --scene Showcase --screenshot "$work/shot4.png" --after 5 >"$work/run4.txt" 2>&1 &
+timeout 90 dotnet "$exe" --profile "$p4" --scene Showcase --screenshot "$work/shot4.png" --after 8 >"$work/run4.txt" 2>&1 &
 pid=$!
 wid=""
 for _ in $(seq 1 50); do wid=$(xdotool search --name "Ostrivel Blackjack" 2>/dev/null | head -n 1); [ -n "$wid" ] && break; sleep 0.1; done
@@ -58,9 +58,10 @@ sleep 1
 xdotool mousemove --window "$wid" 165 670 2>/dev/null; sleep 0.1
 xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.3
 for _ in 1 2 3; do xdotool keydown Escape; sleep 0.05; xdotool keyup Escape; sleep 0.2; done
+sleep 0.3
+if kill -0 "$pid" 2>/dev/null; then pass "Escape does not close the window"; else fail "the window closed after Escape"; fi
 out=$(dotnet "$exe" --profile "$p4" 2>&1); second=$?
 if [ "$second" -ne 0 ] && grep -q "already running" <<<"$out"; then pass "a second copy on the same profile is refused with a clear message"; else fail "second copy: exit $second: $out"; fi
-if kill -0 "$pid" 2>/dev/null; then pass "Escape does not close the window"; else fail "the window closed after Escape"; fi
 wait "$pid"; status=$?
 if [ "$status" -eq 0 ] && [ -s "$work/shot4.png" ]; then pass "the game kept running after Escape and ended cleanly"; else fail "after Escape the game exited $status"; fi
 if grep -q "Showcase: played CommonTap" "$p4/log.txt" 2>/dev/null; then pass "a mouse click reaches the button under it through the canvas scale"; else fail "the click on \"Play a sound\" did not arrive"; fi
@@ -75,10 +76,10 @@ press_in_window() { # key names...
   for k in "$@"; do xdotool keydown "$k"; done; sleep 0.05
   for k in "$@"; do xdotool keyup "$k"; done
 }
-timeout 90 dotnet "$exe" --profile "$p6" --scene Showcase --screenshot "$work/shot6.png" --after 3 >"$work/run6.txt" 2>&1 &
+timeout 90 dotnet "$exe" --profile "$p6" --scene Showcase --screenshot "$work/shot6.png" --after 4 >"$work/run6.txt" 2>&1 &
 pid=$!; press_in_window F11; wait "$pid"
 if [ "$(size_of "$work/shot6.png")" = "1280x1024" ]; then pass "F11 switches to fullscreen"; else fail "after F11 the window was $(size_of "$work/shot6.png" 2>/dev/null)"; fi
-timeout 90 dotnet "$exe" --profile "$p6" --scene Showcase --screenshot "$work/shot7.png" --after 3 >"$work/run7.txt" 2>&1 &
+timeout 90 dotnet "$exe" --profile "$p6" --scene Showcase --screenshot "$work/shot7.png" --after 4 >"$work/run7.txt" 2>&1 &
 pid=$!; press_in_window Alt_L Return; wait "$pid"
 if [ "$(size_of "$work/shot7.png")" = "540x960" ]; then pass "Alt+Enter returns from the remembered fullscreen to the window"; else fail "after Alt+Enter the window was $(size_of "$work/shot7.png" 2>/dev/null)"; fi
 
