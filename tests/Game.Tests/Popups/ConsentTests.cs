@@ -41,6 +41,31 @@ public class ConsentTests
     }
 
     [Fact]
+    public void AnAcceptedConsentIsNotAskedAgainAfterARestart()
+    {
+        var profile = Path.Combine(Path.GetTempPath(), "popups-consent-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new PopupStage(consented: false, profile: profile))
+            {
+                var consent = first.Overlays.Consent!;
+                Assert.True(first.Host.RunUntil(() => consent.IsShowing, 5f));
+                first.TapView(consent.Root!.FindChild("Panel/AcceptButton")!);
+                Assert.True(Preferences.Save());
+            }
+
+            using var second = new PopupStage(consented: false, profile: profile);
+            second.Host.RunFor(8f);
+            Assert.False(second.Overlays.Consent!.IsShowing);
+            Assert.Null(ViewObject.FindFirstObjectByType<GDPRManager>());
+        }
+        finally
+        {
+            if (Directory.Exists(profile)) Directory.Delete(profile, true);
+        }
+    }
+
+    [Fact]
     public void TappingALinkOpensItsPageThroughTheSystem()
     {
         using var stage = new PopupStage(consented: false);
