@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
-# Runs inside the virtual X server started by run.sh: arguments are the executable and a work folder.
+# Runs inside the virtual X server started by run.sh: arguments are the executable, a work folder and the checkout.
 set -uo pipefail
 exe=$1
 work=$2
+root=${3:-$(cd "$(dirname "$0")/../.." && pwd)}
 pass() { echo "PASS: $*"; }
 fail() { echo "FAIL: $*"; }
 
@@ -82,6 +83,25 @@ if [ "$(size_of "$work/shot6.png")" = "1280x1024" ]; then pass "F11 switches to 
 timeout 90 dotnet "$exe" --profile "$p6" --scene Showcase --screenshot "$work/shot7.png" --after 4 >"$work/run7.txt" 2>&1 &
 pid=$!; press_in_window Alt_L Return; wait "$pid"
 if [ "$(size_of "$work/shot7.png")" = "540x960" ]; then pass "Alt+Enter returns from the remembered fullscreen to the window"; else fail "after Alt+Enter the window was $(size_of "$work/shot7.png" 2>/dev/null)"; fi
+
+# 3d. Damaged content: a broken picture is drawn as a placeholder with one warning; a missing font stops with a clear message.
+assets_src="$root/assets"
+bad="$work/assets-bad"
+cp -rs "$assets_src" "$bad" 2>/dev/null
+rm -f "$bad/textures/felt_lounge.png"; head -c 2000 "$assets_src/textures/felt_lounge.png" >"$bad/textures/felt_lounge.png"
+OSTRIVEL_ASSETS="$bad" timeout 90 dotnet "$exe" --profile "$work/profile8" --scene Showcase --screenshot "$work/shot8.png" --after 1 >"$work/run8.txt" 2>&1; status=$?
+if [ "$status" -eq 0 ] && [ "$(grep -c 'felt_lounge' "$work/run8.txt")" -ge 1 ] && [ -s "$work/shot8.png" ]; then
+  pass "a damaged picture is reported by name and drawn as a placeholder; the game runs on"
+else
+  fail "damaged picture: exit $status: $(tail -n 3 "$work/run8.txt")"
+fi
+rm -f "$bad/fonts/DejaVuSans-Bold.ttf"
+OSTRIVEL_ASSETS="$bad" timeout 90 dotnet "$exe" --profile "$work/profile9" --scene Showcase >"$work/run9.txt" 2>&1; status=$?
+if [ "$status" -eq 1 ] && grep -q "DejaVuSans-Bold.ttf is missing" "$work/run9.txt"; then
+  pass "a missing font stops the game with a message naming the file"
+else
+  fail "missing font: exit $status: $(tail -n 3 "$work/run9.txt")"
+fi
 
 # 3b. Ctrl+C in a terminal or a logout (SIGTERM) ends the game like closing its window: the store is saved.
 p5="$work/profile5"
