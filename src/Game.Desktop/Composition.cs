@@ -38,10 +38,18 @@ public static class Composition
     public static int RunSimulation(SimulationOptions options, string profileFolder)
     {
         if (!CheckTuningRecords()) return 1;
-        _ = options;
+
+        // The simulation plays on a fresh temporary profile of its own; the player's stays untouched.
         _ = profileFolder;
-        Console.Error.WriteLine("Blackjack: --simulate is not available in this build.");
-        return 2;
+        var request = new Ostrivel.Simulation.SimulationRequest(options.Rounds)
+        {
+            Strategy = options.Strategy ?? "basic",
+            Seed = options.Seed,
+            Level = options.Level,
+            Room = options.Room,
+            OutPath = options.Out,
+        };
+        return Ostrivel.Simulation.Simulator.Run(request, Console.Out, Console.Error);
     }
 
     /// <summary>

@@ -37,7 +37,7 @@ public sealed class DesktopWindow : IDisposable
         error = DisplayCheck.Problem();
         if (error != null) return null;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         var start = remembered ?? new WindowGeometry(int.MinValue, int.MinValue, WindowGeometry.DefaultWidth, WindowGeometry.DefaultHeight, false);
         if (requestedSize is { } size) start = start with { Width = size.W, Height = size.H, Fullscreen = false };

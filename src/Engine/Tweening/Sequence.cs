@@ -30,14 +30,16 @@ public sealed class Sequence : Tween
 
     public Sequence Append(Tween tween) => InsertAt(_duration, tween, trackJoin: true);
 
-    /// <summary>Plays <paramref name="tween"/> together with the last appended or inserted one.</summary>
+    /// <summary>Plays <paramref name="tween"/> from the time of the last tween, callback or interval added.</summary>
     public Sequence Join(Tween tween) => InsertAt(_lastInsertTime, tween, trackJoin: false);
 
     public Sequence Insert(float atTime, Tween tween) => InsertAt(MathF.Max(0f, atTime), tween, trackJoin: true);
 
     public Sequence AppendInterval(float seconds)
     {
-        if (seconds > 0f) _duration += seconds;
+        if (seconds <= 0f) return this;
+        _lastInsertTime = _duration;
+        _duration += seconds;
         return this;
     }
 
@@ -58,6 +60,7 @@ public sealed class Sequence : Tween
     {
         ArgumentNullException.ThrowIfNull(callback);
         AddItem(new Item { Time = time, Callback = callback });
+        _lastInsertTime = time;
         if (time > _duration) _duration = time;
         return this;
     }

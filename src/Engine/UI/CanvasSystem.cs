@@ -45,6 +45,7 @@ public static class CanvasSystem
     public static void Reset()
     {
         Canvases.Clear();
+        OpacityGroup.IgnoringParents = 0;
         _screen = new Vector2(1080f, 1920f);
     }
 
@@ -163,7 +164,12 @@ public static class CanvasSystem
         float alpha = parentAlpha;
         var g = r.Group;
         if (g != null && g.Enabled) alpha = (g.IgnoreParentGroups ? 1f : parentAlpha) * g.Alpha;
-        if (alpha <= 0f) return; // nothing under a fully transparent group shows
+        if (alpha <= 0f)
+        {
+            // Nothing under a fully transparent group shows, except groups that ignore their parents.
+            if (OpacityGroup.IgnoringParents > 0) DrawIgnoringGroupsUnder(r.View);
+            return;
+        }
 
         var graphic = r.Graphic;
         if (graphic != null && graphic.Enabled && !Culled(r, graphic))
@@ -202,6 +208,19 @@ public static class CanvasSystem
             _renderer!.PopClip();
             _clipDepth--;
             _cull = outerCull;
+        }
+    }
+
+    private static void DrawIgnoringGroupsUnder(ViewObject view)
+    {
+        var children = view.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf) continue;
+            var g = child.GetComponent<UIRect>()?.Group;
+            if (g != null && g.Enabled && g.IgnoreParentGroups) DrawNode(g.Rect, 1f);
+            else DrawIgnoringGroupsUnder(child);
         }
     }
 

@@ -73,7 +73,10 @@ public static class EventSystem
         bool needHit = f.PointerDown || f.PointerUp || f.Wheel != 0f || moved;
         if (!needHit) return;
 
-        // Positions as they stand now, including changes made since the last drawing.
+        // Positions as they stand now (this frame's window size included), with every change made
+        // since the last drawing.
+        var rt = EngineRuntime.Current;
+        CanvasSystem.SetScreenSize(rt.ScreenWidth, rt.ScreenHeight);
         CanvasSystem.Layout();
         var pos = f.PointerPosition;
         var hit = CanvasSystem.Raycast(pos, out bool interactable);

@@ -13,8 +13,23 @@ public sealed class OpacityGroup : Component
     public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
     public bool Interactable { get; set; } = true;
     public bool BlocksRaycasts { get; set; } = true;
+    private bool _ignoreParentGroups;
+
+    /// <summary>How many groups ignore their parents; while none do, a transparent subtree is skipped whole.</summary>
+    internal static int IgnoringParents;
+
     /// <summary>Starts afresh: the groups above do not affect this one.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            if (_ignoreParentGroups == value || IsDestroyed) return;
+            _ignoreParentGroups = value;
+            if (value) IgnoringParents++;
+            else if (IgnoringParents > 0) IgnoringParents--;
+        }
+    }
 
     public UIRect Rect => _rect ??= Bind();
 
@@ -56,6 +71,8 @@ public sealed class OpacityGroup : Component
 
     protected override void OnDestroy()
     {
+        if (_ignoreParentGroups && IgnoringParents > 0) IgnoringParents--;
+        _ignoreParentGroups = false;
         if (_rect != null && _rect.Group == this) _rect.Group = null;
     }
 }

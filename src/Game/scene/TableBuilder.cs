@@ -143,14 +143,14 @@ public static class TableBuilder
 
         var tableChipsShowcase = tableChipsPanel.AddComponent<ShowcaseControl>();
         tableChipsShowcase.ShowcaseControlType = ShowcaseControlTypes.TableChipsPanel;
-        tableChipsShowcase.PointingLocations.Add(UIFactory.Marker(tableChipsPanel, "Point0", new Vector2(-190f, 40f)));
+        tableChipsShowcase.PointingLocations.Add(UIFactory.Marker(tableChipsPanel, "Point0", new Vector2(-380f, 50f)));
 
         var chipLayer = UIFactory.Fill(rootView, "CommonChipContainer");
 
         // Action buttons, left to right.
         var screen = rootView.AddComponent<GameScreen>();
         table.Screen = screen;
-        var actions = UIFactory.Node(rootView, "GameButtons", new Vector2(0f, -600f), new Vector2(1000f, 200f));
+        var actions = UIFactory.Node(rootView, "GameButtons", new Vector2(0f, -700f), new Vector2(1000f, 200f));
         var panel = actions.AddComponent<GameButtonsPanel>();
         panel.ButtonWidth = 170f;
         panel.DefaultPadding = 30f;
@@ -162,20 +162,20 @@ public static class TableBuilder
         var stand = ActionButton(table, actions, GameButtonTypes.Stand, "btn_stand", "game/stand", Key.S, screen.OnStand);
         var split = ActionButton(table, actions, GameButtonTypes.Split, "btn_split", "game/split", Key.P, screen.OnSplit);
         panel.GameButtons.AddRange(new[] { surrender, doubleButton, hit, stand, split });
-        AddShowcase(hit, ShowcaseControlTypes.HitButton, new Vector2(70f, 20f));
-        AddShowcase(stand, ShowcaseControlTypes.StandButton, new Vector2(-70f, 20f));
-        AddShowcase(doubleButton, ShowcaseControlTypes.DoubleButton, new Vector2(-70f, 20f));
+        AddShowcase(hit, ShowcaseControlTypes.HitButton, new Vector2(45f, 35f));
+        AddShowcase(stand, ShowcaseControlTypes.StandButton, new Vector2(-45f, 35f));
+        AddShowcase(doubleButton, ShowcaseControlTypes.DoubleButton, new Vector2(-45f, 35f));
 
         // Betting buttons, either side of the spot.
-        var betButtons = UIFactory.Node(rootView, "BetButtons", new Vector2(0f, -330f), new Vector2(1000f, 240f));
+        var betButtons = UIFactory.Node(rootView, "BetButtons", new Vector2(0f, -380f), new Vector2(1000f, 240f));
         var betPanel = betButtons.AddComponent<BetButtonsPanel>();
-        var deal = BetButton(table, betButtons, "DealButton", BetButtonTypes.Deal, "btn_deal", "game/deal", new Vector2(370f, 10f), 200f, Key.Space, screen.OnDeal, Key.Enter);
-        var reset = BetButton(table, betButtons, "ResetBetButton", BetButtonTypes.ResetBet, "btn_resetbet", "game/resetbet", new Vector2(-370f, 10f), 150f, Key.Backspace, screen.OnResetBet);
+        var deal = BetButton(table, betButtons, "DealButton", BetButtonTypes.Deal, "btn_deal", "game/deal", new Vector2(345f, 10f), 200f, Key.Space, screen.OnDeal, Key.Enter);
+        var reset = BetButton(table, betButtons, "ResetBetButton", BetButtonTypes.ResetBet, "btn_resetbet", "game/resetbet", new Vector2(-345f, 10f), 150f, Key.Backspace, screen.OnResetBet);
         betPanel.BetButtons.Add(deal);
         betPanel.BetButtons.Add(reset);
         var dealShowcase = deal.Container!.AddComponent<ShowcaseControl>();
         dealShowcase.ShowcaseControlType = ShowcaseControlTypes.DealButton;
-        dealShowcase.PointingLocations.Add(UIFactory.Marker(deal.Container, "Point0", new Vector2(80f, 30f)));
+        dealShowcase.PointingLocations.Add(UIFactory.Marker(deal.Container, "Point0", new Vector2(55f, 50f)));
         var resetControl = (ResetBetButtonControl)reset;
 
         // Top bar: menu, balance with the add-chips button, level; the wheel under the menu.
@@ -191,7 +191,7 @@ public static class TableBuilder
         wheelButton.TargetGraphic = wheelImage;
         wheelButton.PlayTapSound = false;
         wheelButton.OnClick += screen.OnFortuneWheelClicked;
-        var wheel = wheelView.AddComponent<TableWheelButton>();
+        var wheel = wheelView.AddComponent<FortuneWheelButton>();
         wheelView.SetActive(false);
 
         // The tip bubble and its four places.
@@ -280,7 +280,7 @@ public static class TableBuilder
 
     private static PlayerHandControl BuildPlayerHand(ViewObject root, int index, UIRect releasing)
     {
-        var handView = UIFactory.Node(root, "PlayerHand" + index, new Vector2(0f, -25f), Prefabs.CardSize);
+        var handView = UIFactory.Node(root, "PlayerHand" + index, new Vector2(0f, -75f), Prefabs.CardSize);
         handView.SetActive(false);
         var hand = handView.AddComponent<PlayerHandControl>();
         hand.HandIndex = index;
@@ -298,18 +298,18 @@ public static class TableBuilder
         hand.CardFadeOutColor = new Color(0.62f, 0.62f, 0.62f, 1f);
 
         // The betting spot and its two chip stacks sit under the cards; the cards are drawn above.
-        UIFactory.Picture(handView, "BetSpot", "bet_spot", new Vector2(0f, -300f), new Vector2(220f, 220f));
-        var placedView = UIFactory.Node(handView, "PlacedBet", new Vector2(0f, -300f), Prefabs.ChipSize);
+        UIFactory.Picture(handView, "BetSpot", "bet_spot", new Vector2(0f, -295f), new Vector2(220f, 220f));
+        var placedView = UIFactory.Node(handView, "PlacedBet", new Vector2(0f, -295f), Prefabs.ChipSize);
         var placed = placedView.AddComponent<BetControl>();
-        var earnedView = UIFactory.Node(handView, "EarnedBet", new Vector2(135f, -330f), Prefabs.ChipSize);
+        var earnedView = UIFactory.Node(handView, "EarnedBet", new Vector2(135f, -325f), Prefabs.ChipSize);
         var earned = earnedView.AddComponent<BetControl>();
         hand.PlacedBetControl = placed;
         hand.EarnedBetControl = earned;
 
         hand.CardContainer = UIFactory.Node(handView, "Cards", Vector2.Zero, Prefabs.CardSize);
-        BuildPoints(hand, handView, new Vector2(0f, 176f), new Vector2(0f, 176f));
+        BuildPoints(hand, handView, new Vector2(0f, 175f), new Vector2(0f, 175f));
 
-        var betPanel = UIFactory.Node(handView, "BetPanel", new Vector2(0f, -445f), new Vector2(250f, 64f));
+        var betPanel = UIFactory.Node(handView, "BetPanel", new Vector2(0f, -447f), new Vector2(250f, 64f));
         UIFactory.AddImage(betPanel, "panel_info", new Color(1f, 1f, 1f, 0.9f), sliced: true);
         var betGroup = betPanel.AddComponent<OpacityGroup>();
         var betText = UIFactory.Label(betPanel, "BetAmount", new Vector2(14f, 0f), new Vector2(180f, 50f), 36f, Color.White);
@@ -317,8 +317,8 @@ public static class TableBuilder
         hand.BetPanelRt = betPanel.Rt();
         hand.BetText = betText;
         hand.BetPanelCg = betGroup;
-        hand.BetPlaceLocation = UIFactory.Marker(handView, "BetPlaceLocation", new Vector2(0f, -445f));
-        hand.BetInGameLocation = UIFactory.Marker(handView, "BetInGameLocation", new Vector2(0f, -445f));
+        hand.BetPlaceLocation = UIFactory.Marker(handView, "BetPlaceLocation", new Vector2(0f, -447f));
+        hand.BetInGameLocation = UIFactory.Marker(handView, "BetInGameLocation", new Vector2(0f, -447f));
         handView.SetActive(index == 0);
         return hand;
     }
@@ -372,7 +372,7 @@ public static class TableBuilder
 
     private static MinimumBetText BuildMinimumBet(ViewObject root)
     {
-        var view = UIFactory.Node(root, "MinimumBetText", new Vector2(0f, -150f), new Vector2(640f, 64f));
+        var view = UIFactory.Node(root, "MinimumBetText", new Vector2(0f, -190f), new Vector2(640f, 64f));
         UIFactory.AddImage(view, "panel_info", new Color(1f, 1f, 1f, 0.85f), sliced: true);
         var text = UIFactory.Label(view, "Text", Vector2.Zero, new Vector2(600f, 50f), 34f, UIFactory.Gold, term: "game/minimumbetformat");
         var control = view.AddComponent<MinimumBetText>();
@@ -386,7 +386,7 @@ public static class TableBuilder
 
     private static TapTheChipsText BuildTapTheChips(ViewObject root)
     {
-        var view = UIFactory.Node(root, "TapTheChipsText", new Vector2(0f, -575f), new Vector2(900f, 70f));
+        var view = UIFactory.Node(root, "TapTheChipsText", new Vector2(0f, -560f), new Vector2(900f, 70f));
         UIFactory.Label(view, "Text", Vector2.Zero, new Vector2(880f, 60f), 38f, UIFactory.Cream, term: "game/tapthechips");
         var showcase = view.AddComponent<ShowcaseControl>();
         showcase.ShowcaseControlType = ShowcaseControlTypes.TapTheChipsText;
@@ -446,7 +446,7 @@ public static class TableBuilder
         tip.Group = group;
         tip.TopLocation = UIFactory.Marker(root, "TipTop", new Vector2(0f, 385f));
         tip.MiddleLocation = UIFactory.Marker(root, "TipMiddle", new Vector2(0f, 215f));
-        tip.BottomLocation = UIFactory.Marker(root, "TipBottom", new Vector2(0f, -160f));
+        tip.BottomLocation = UIFactory.Marker(root, "TipBottom", new Vector2(0f, -190f));
         tip.BoardLocation = UIFactory.Marker(root, "TipBoard", new Vector2(0f, 40f));
         view.SetActive(false);
         return tip;
@@ -459,7 +459,8 @@ public static class TableBuilder
         var title = UIFactory.Node(view, "Title", new Vector2(0f, 20f), new Vector2(900f, 200f));
         var ribbon = UIFactory.AddImage(title, "banner_win");
         var text = UIFactory.Label(title, "Text", new Vector2(0f, 8f), new Vector2(700f, 110f), 76f, Color.White, term: "result/win");
-        var explanation = UIFactory.Label(view, "Explanation", new Vector2(0f, -108f), new Vector2(900f, 56f), 34f, UIFactory.Cream,
+        UIFactory.Picture(view, "ExplanationBackdrop", "panel_info", new Vector2(0f, -108f), new Vector2(820f, 62f), new Color(1f, 1f, 1f, 0.92f), sliced: true);
+        var explanation = UIFactory.Label(view, "Explanation", new Vector2(0f, -108f), new Vector2(780f, 50f), 34f, UIFactory.Cream,
             term: "result/win-explanation", wrap: false);
         var control = view.AddComponent<ShowResultControl>();
         control.Text = text;
@@ -504,7 +505,7 @@ public static class TableBuilder
         mask.CornerRadius = 40f;
         mask.Softness = 24f;
         control.BettingMask = mask;
-        var spot = firstHand.View.Rt().AnchoredPosition + new Vector2(0f, -300f);
+        var spot = firstHand.View.Rt().AnchoredPosition + new Vector2(0f, -295f);
         control.FullBettingArea = UIFactory.Node(view, "FullBettingArea", new Vector2(0f, spot.Y - 20f), new Vector2(1040f, 300f)).Rt();
         control.CompactBettingArea = UIFactory.Node(view, "CompactBettingArea", new Vector2(0f, spot.Y), new Vector2(280f, 280f)).Rt();
 
@@ -536,7 +537,7 @@ public static class TableBuilder
         var finger = fingerView.AddComponent<UIRect>();
         finger.AnchorMin = finger.AnchorMax = UIFactory.Center;
         finger.Pivot = new Vector2(0f, 1f);
-        finger.SizeDelta = new Vector2(160f, 200f);
+        finger.SizeDelta = new Vector2(124f, 155f);
         UIFactory.AddImage(fingerView, "tutorial_finger");
         // The picture points up-left; each kind turns it to point from its side.
         var rt = view.Rt();

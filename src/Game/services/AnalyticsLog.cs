@@ -15,6 +15,9 @@ public static class AnalyticsLog
     /// <summary>Past this size the file is kept once as "analytics.jsonl.1" and a new one begun.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
 
+    // JSON-lines readers expect the first byte of the file to open an object, not a byte-order mark.
+    private static readonly UTF8Encoding NoByteOrderMark = new(encoderShouldEmitUTF8Identifier: false);
+
     private static string? _filePath;
     private static bool _failureReported;
 
@@ -42,7 +45,7 @@ public static class AnalyticsLog
             }
 
             RotateIfFull(path);
-            File.AppendAllText(path, line + "\n", Encoding.UTF8);
+            File.AppendAllText(path, line + "\n", NoByteOrderMark);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

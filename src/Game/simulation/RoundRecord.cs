@@ -18,6 +18,14 @@ public sealed class RoundRecord
     public float BalanceAfter;
     public TutorialStage Stage;
     public int Level;
+    public bool Doubled;
+    public bool Surrendered;
+
+    /// <summary>Chips paid by gifts (level reward, wheel, free chips) while the round ran.</summary>
+    public float Gifts;
+
+    /// <summary>False when the round was abandoned by leaving the room.</summary>
+    public bool Completed;
 
     public void Clear()
     {
@@ -28,6 +36,10 @@ public sealed class RoundRecord
         Actions.Clear();
         Insurance = false;
         Results.Clear();
+        Doubled = false;
+        Surrendered = false;
+        Gifts = 0;
+        Completed = false;
     }
 
     public void WriteTo(Utf8JsonWriter json)
@@ -54,6 +66,7 @@ public sealed class RoundRecord
 
         json.WriteEndArray();
         json.WriteBoolean("insurance", Insurance);
+        json.WriteBoolean("doubled", Doubled);
         json.WriteStartArray("results");
         foreach (var result in Results)
         {
@@ -72,6 +85,16 @@ public sealed class RoundRecord
         json.WriteEndArray();
         json.WriteNumber("balanceBefore", BalanceBefore);
         json.WriteNumber("balanceAfter", BalanceAfter);
+        if (Gifts != 0)
+        {
+            json.WriteNumber("gifts", Gifts);
+        }
+
+        if (!Completed)
+        {
+            json.WriteBoolean("abandoned", true);
+        }
+
         json.WriteString("stage", Stage.ToString());
         json.WriteNumber("level", Level);
         json.WriteEndObject();

@@ -33,7 +33,7 @@ public class UIButton : Button
             return;
         }
 
-        if (ScreenController.Exists && ScreenController.Instance is { IsBusy: true })
+        if (Controllers.Find<ScreenController>() is { IsBusy: true })
         {
             return;
         }

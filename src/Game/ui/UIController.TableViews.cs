@@ -233,9 +233,9 @@ public partial class UIController : ITableViews
 
     object? ITableViews.HideFullScreenOverlay(bool animate) => TutorialControl?.HideFullScreenOverlay(animate);
 
-    bool ITableViews.IsShowingPopups => PopupController.Exists && PopupController.Instance is { IsShowingPopups: true };
+    bool ITableViews.IsShowingPopups => Controllers.Find<PopupController>() is { IsShowingPopups: true };
 
-    PopupNames? ITableViews.CurrentPopupId => PopupController.Exists ? PopupController.Instance?.CurrentPopup?.Id : null;
+    PopupNames? ITableViews.CurrentPopupId => Controllers.Find<PopupController>()?.CurrentPopup?.Id;
 
     void ITableViews.ShowPopup(PopupNames id, object?[]? inData, Action<bool, IReadOnlyList<object?>?>? closed)
     {

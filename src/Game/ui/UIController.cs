@@ -234,7 +234,7 @@ public partial class UIController : SingletonComponent<UIController>
         chip.Clickable = true;
         chip.SetRaycastTarget(true);
         chip.View.SetActive(false);
-        var room = RoomController.Exists ? RoomController.Instance?.CurrentRoom : null;
+        var room = Controllers.Find<RoomController>()?.CurrentRoom;
         if (room is not null)
         {
             foreach (var data in room.Chips)
@@ -253,7 +253,7 @@ public partial class UIController : SingletonComponent<UIController>
 
     public void OnScreenClicked()
     {
-        var state = GameController.Exists ? GameController.Instance?.CurrentState?.Id : null;
+        var state = Controllers.Find<GameController>()?.CurrentState?.Id;
         if (state is StateNames.ShowResult or StateNames.Cleanup or StateNames.PostGame)
         {
             FastAnimations = true;
@@ -405,9 +405,9 @@ public partial class UIController : SingletonComponent<UIController>
     public Sequence AnimateChips(List<UIRect> fromList, UIRect? to, float startDelay, float nextChipDelay, float moveDuration, bool bump)
     {
         var sequence = Tweens.Sequence();
-        var money = MoneyController.Exists ? MoneyController.Instance : null;
+        var money = Controllers.Find<MoneyController>();
         var balance = money?.Balance ?? 0f;
-        if (GameController.Exists && GameController.Instance?.CurrentState?.Id == StateNames.WaitForBet)
+        if (Controllers.Find<GameController>()?.CurrentState?.Id == StateNames.WaitForBet)
         {
             balance -= Context.CurrentBet;
         }

@@ -105,6 +105,25 @@ public sealed class TweenTests : UiTestBase
     }
 
     [Fact]
+    public void Join_starts_with_the_last_tween_callback_or_interval_added()
+    {
+        float a = 0, b = 0, c = 0;
+        var seq = Tweens.Sequence()
+            .Append(Tweens.To(() => a, v => a = v, 1f, 0.5f))
+            .AppendInterval(0.3f)
+            .Join(Tweens.To(() => b, v => b = v, 1f, 0.2f))   // at 0.5, beside the interval
+            .AppendCallback(() => { })                          // at 0.8
+            .Join(Tweens.To(() => c, v => c = v, 1f, 0.4f));  // at 0.8
+        Assert.Equal(1.2f, seq.Duration, 4);
+        Tick(0.6f);
+        Assert.InRange(b, 0.01f, 0.99f);
+        Assert.Equal(0f, c);
+        Tick(0.3f);
+        Assert.Equal(1f, b);
+        Assert.InRange(c, 0.01f, 0.99f);
+    }
+
+    [Fact]
     public void Second_tween_on_a_value_starts_from_where_the_first_left_it()
     {
         ValueTo(0f, 0f);

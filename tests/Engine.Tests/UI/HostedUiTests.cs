@@ -285,5 +285,18 @@ public sealed class HostedUiTests : IDisposable
         Assert.True(_renderer.HasText("You win 1,500!"));
     }
 
+    [Fact]
+    public void A_tap_right_after_a_resize_lands_on_the_new_layout()
+    {
+        var deal = Element("deal", new Vector2(200, 100));
+        deal.View.AddComponent<Image>();
+        int clicks = 0;
+        deal.View.AddComponent<Button>().OnClick += () => clicks++;
+        _host.Step();
+        _host.SetScreenSize(540, 960);
+        _host.Tap(new Vector2(270f, 480f)); // the centre of the half-size window
+        Assert.Equal(1, clicks);
+    }
+
     private sealed class Probe : Component;
 }

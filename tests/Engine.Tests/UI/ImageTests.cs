@@ -30,6 +30,11 @@ public sealed class ImageTests : UiTestBase
         group.Alpha = 0f;
         Draw();
         Assert.False(Renderer.HasSprite("test_chip"));
+
+        var own = img.View.AddComponent<OpacityGroup>();
+        own.IgnoreParentGroups = true;
+        Draw();
+        Assert.Equal(0.8f, Assert.Single(Renderer.SpritesNamed("test_chip")).Alpha, 4);
     }
 
     [Theory]

@@ -112,6 +112,27 @@ public class MachineTests
     }
 
     [Fact]
+    public void Declining_the_split_keeps_the_table_blocked_until_the_actions_are_on_screen()
+    {
+        using var table = new TableFixture();
+        table.EnterRoom();
+        table.Bet(10);
+        table.StackShoe("8H TS 8C 7D");
+        table.Send(StateTrigger.Deal);
+        Assert.Equal(PopupNames.AskForSplit, table.Views.CurrentPopupId);
+        table.Views.ClosePopup();
+
+        table.Game.Trigger(StateTrigger.No);
+        table.Host.Step();
+
+        // A tap now would reach an action while the buttons still fade in.
+        Assert.True(table.Views.UIBlocked);
+        table.Settle();
+        Assert.Equal(StateNames.WaitForActions, table.State);
+        Assert.False(table.Views.UIBlocked);
+    }
+
+    [Fact]
     public void Leaving_in_the_middle_of_a_hand_asks_first_and_keeps_the_stake()
     {
         using var table = new TableFixture();

@@ -155,4 +155,21 @@ public class AdFlowTests
         stage.Host.RunFor(3f);
         Assert.Equal(before + amount, Balance, 3);
     }
+
+    [Fact]
+    public void ASpinCutShortByAnotherPopupStillPaysExactlyOnce()
+    {
+        using var stage = new PopupStage();
+        var popup = stage.Show<FortuneWheelPopup>(PopupNames.FortuneWheel);
+        float before = Balance;
+        stage.Tap(popup, "SpinButton");
+        var reward = popup.CurrentReward!;
+        stage.Host.RunFor(1f);
+
+        // Another popup replaces the wheel in the middle of its turn.
+        stage.Popups.Show(PopupNames.Settings);
+        stage.Host.RunFor(8f);
+        Assert.Equal(before + reward.GetAmount(before), Balance, 3);
+        Assert.Equal(Availability.NotReadyYet, FortuneWheelController.Instance!.GetAvailability());
+    }
 }

@@ -13,6 +13,7 @@ public class AnalyticsLogTests
         AnalyticsLog.Append("gameanalytics", "design", ("name", "quote \" and\nnewline"), ("value", 2.5f));
 
         Assert.Equal(Path.Combine(host.Host.ProfileFolder, "analytics.jsonl"), AnalyticsLog.FilePath);
+        Assert.Equal((byte)'{', File.ReadAllBytes(AnalyticsLog.FilePath)[0]);
         var line = Assert.Single(File.ReadAllLines(AnalyticsLog.FilePath));
         using var json = JsonDocument.Parse(line);
         Assert.Equal("quote \" and\nnewline", json.RootElement.GetProperty("name").GetString());

@@ -42,7 +42,7 @@ public class CardItem : Component
     public CardItem SetCard(Card card)
     {
         Card = card;
-        if (Face is not null && UIController.Exists && UIController.Instance is { } ui)
+        if (Face is not null && Controllers.Find<UIController>() is { } ui)
         {
             Face.Sprite = ui.GetCardSprite(card);
         }
@@ -52,7 +52,7 @@ public class CardItem : Component
 
     public CardItem SetRoomCover()
     {
-        var cover = RoomController.Exists ? RoomController.Instance?.CurrentRoom?.CardCover : null;
+        var cover = Controllers.Find<RoomController>()?.CurrentRoom?.CardCover;
         if (Back is not null && !string.IsNullOrEmpty(cover))
         {
             Back.Sprite = Sprite.Get(cover);

@@ -3,7 +3,7 @@ namespace Ostrivel;
 /// <summary>The dealer's hand view; before the reveal its label counts the first card only.</summary>
 public class DealerHandControl : HandControl
 {
-    private static CardController? Cards => CardController.Exists ? CardController.Instance : null;
+    private static CardController? Cards => Controllers.Find<CardController>();
 
     public override string GetFormattedPoints() => Cards?.GetDealerFormattedPoints() ?? string.Empty;
 

@@ -48,7 +48,7 @@ public abstract class HandControl : Component
 
     protected static GameContext Context => GameTable.Context;
 
-    protected static float Multiplier => UIController.Exists && UIController.Instance is { } ui ? ui.AnimationMultiplier : 1f;
+    protected static float Multiplier => Controllers.Find<UIController>() is { } ui ? ui.AnimationMultiplier : 1f;
 
     public UIRect RectT => Rt ??= View.Rt();
 
@@ -124,7 +124,7 @@ public abstract class HandControl : Component
         var end = CardAnimationDuration;
 
         var context = Context;
-        if (context.NeedShuffle && !context.YellowCardDrawn && UIController.Exists && UIController.Instance is { } ui)
+        if (context.NeedShuffle && !context.YellowCardDrawn && Controllers.Find<UIController>() is { } ui)
         {
             context.YellowCardDrawn = true;
             ui.SpawnYellowCard();

@@ -46,7 +46,7 @@ public class PlayerHandControl : HandControl
     private object BetPanelTag => (BetPanelShowHideAnimationId, HandIndex);
 
     public override string GetFormattedPoints() =>
-        CardController.Exists ? CardController.Instance?.GetPlayerFormattedPoints(HandIndex) ?? string.Empty : string.Empty;
+        Controllers.Find<CardController>()?.GetPlayerFormattedPoints(HandIndex) ?? string.Empty;
 
     public override void UpdatePointsBackground()
     {
@@ -91,7 +91,7 @@ public class PlayerHandControl : HandControl
 
     protected override void OnDestroy()
     {
-        if (_listening && GameController.Exists && GameController.Instance is { } game)
+        if (_listening && Controllers.Find<GameController>() is { } game)
         {
             game.OnCurrentBetChanged -= OnBetChanged;
         }
@@ -99,7 +99,7 @@ public class PlayerHandControl : HandControl
 
     private void Subscribe()
     {
-        if (_listening || !GameController.Exists || GameController.Instance is not { } game)
+        if (_listening || Controllers.Find<GameController>() is not { } game)
         {
             return;
         }
@@ -130,7 +130,7 @@ public class PlayerHandControl : HandControl
     {
         var bet = betValue ?? Context.CurrentBet;
         var isDoubled = doubled ?? Context.Doubled;
-        if (MoneyController.Exists && MoneyController.Instance is { } money)
+        if (Controllers.Find<MoneyController>() is { } money)
         {
             var amount = money.GetFormattedBalance(isDoubled ? bet * 2f : bet, true);
             if (BetValue is not null)
@@ -154,7 +154,7 @@ public class PlayerHandControl : HandControl
 
         if (BetText is not null)
         {
-            var minimum = RoomController.Exists ? RoomController.Instance?.CurrentRoom?.MinimumBet ?? 0f : 0f;
+            var minimum = Controllers.Find<RoomController>()?.CurrentRoom?.MinimumBet ?? 0f;
             BetText.Color = bet >= minimum ? BetTextNormalColor : BetTextWrongColor;
         }
 

@@ -45,15 +45,15 @@ public class BetControl : Component
     private bool _needRearrange;
 
 
-    private static UIController? UI => UIController.Exists ? UIController.Instance : null;
+    private static UIController? UI => Controllers.Find<UIController>();
 
     private static float Multiplier => UI?.AnimationMultiplier ?? 1f;
 
     private static bool IsBetting =>
-        GameController.Exists && GameController.Instance?.CurrentState?.Id == StateNames.WaitForBet;
+        Controllers.Find<GameController>()?.CurrentState?.Id == StateNames.WaitForBet;
 
     private static List<ChipData> RoomChips =>
-        (RoomController.Exists ? RoomController.Instance?.CurrentRoom?.Chips : null) ?? EmptyChips;
+        (Controllers.Find<RoomController>()?.CurrentRoom?.Chips) ?? EmptyChips;
 
     private static readonly List<ChipData> EmptyChips = new();
 

@@ -48,7 +48,7 @@ public class ChipBalanceText : Component
     {
         AddButton?.SetActive(true);
         Render(null, false, false);
-        if (!_listening && MoneyController.Exists && MoneyController.Instance is { } money)
+        if (!_listening && Controllers.Find<MoneyController>() is { } money)
         {
             money.OnBalanceChanged += OnBalanceChanged;
             _listening = true;
@@ -57,7 +57,7 @@ public class ChipBalanceText : Component
 
     protected override void OnDestroy()
     {
-        if (_listening && MoneyController.Exists && MoneyController.Instance is { } money)
+        if (_listening && Controllers.Find<MoneyController>() is { } money)
         {
             money.OnBalanceChanged -= OnBalanceChanged;
         }
@@ -70,7 +70,7 @@ public class ChipBalanceText : Component
 
     public void Render(float? balance, bool animate, bool bump)
     {
-        var money = MoneyController.Exists ? MoneyController.Instance : null;
+        var money = Controllers.Find<MoneyController>();
         var value = balance ?? money?.Balance ?? 0f;
         if (bump && Animator is not null)
         {
@@ -121,7 +121,7 @@ public class ChipBalanceText : Component
         }
 
         _written = rounded;
-        var money = MoneyController.Exists ? MoneyController.Instance : null;
+        var money = Controllers.Find<MoneyController>();
         ChipBalance.Content = money?.GetFormattedBalance(rounded, true) ?? rounded.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

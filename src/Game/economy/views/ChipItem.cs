@@ -101,7 +101,7 @@ public class ChipItem : Component, IChipItemView
             return;
         }
 
-        if (UIController.Exists && UIController.Instance?.GameScreen is { } screen)
+        if (Controllers.Find<UIController>()?.GameScreen is { } screen)
         {
             screen.OnChipClicked(this);
         }

@@ -26,7 +26,7 @@ public class MinimumBetText : Component
 
     protected override void OnDestroy()
     {
-        if (_listening && GameController.Exists && GameController.Instance is { } game)
+        if (_listening && Controllers.Find<GameController>() is { } game)
         {
             game.OnCurrentBetChanged -= OnBetChanged;
         }
@@ -35,7 +35,7 @@ public class MinimumBetText : Component
     /// <summary>Listening starts at creation (not at first activation): the hint is hidden until betting opens.</summary>
     public void Subscribe()
     {
-        if (_listening || !GameController.Exists || GameController.Instance is not { } game)
+        if (_listening || Controllers.Find<GameController>() is not { } game)
         {
             return;
         }
@@ -69,8 +69,8 @@ public class MinimumBetText : Component
         }
 
         var value = bet ?? GameTable.Context.CurrentBet;
-        var minimum = RoomController.Exists ? RoomController.Instance?.CurrentRoom?.MinimumBet ?? 0f : 0f;
-        if (MinimumBetValue is not null && MoneyController.Exists && MoneyController.Instance is { } money)
+        var minimum = Controllers.Find<RoomController>()?.CurrentRoom?.MinimumBet ?? 0f;
+        if (MinimumBetValue is not null && Controllers.Find<MoneyController>() is { } money)
         {
             MinimumBetValue.SetParameter("value", money.GetFormattedBalance(minimum, true));
         }

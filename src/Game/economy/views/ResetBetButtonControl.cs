@@ -20,7 +20,7 @@ public class ResetBetButtonControl : BetButtonControl
 
     protected override void OnDestroy()
     {
-        if (_listening && GameController.Exists && GameController.Instance is { } game)
+        if (_listening && Controllers.Find<GameController>() is { } game)
         {
             game.OnCurrentBetChanged -= UpdateRender;
         }
@@ -28,7 +28,7 @@ public class ResetBetButtonControl : BetButtonControl
 
     private void Subscribe()
     {
-        if (_listening || !GameController.Exists || GameController.Instance is not { } game)
+        if (_listening || Controllers.Find<GameController>() is not { } game)
         {
             return;
         }

@@ -17,7 +17,15 @@ public class AskForSplitState : SplittableState
     public override IEnumerator OnTrigger(StateTrigger trigger, object? parameter) => trigger switch
     {
         StateTrigger.Yes => Split(),
-        StateTrigger.No => ChangeState(StateNames.WaitForActions),
+        StateTrigger.No => Decline(),
         _ => OneFrame(),
     };
+
+    private IEnumerator Decline()
+    {
+        // The action state's entry only unblocks at its end: left unblocked here, a tap during the
+        // buttons' fade-in would start an action that the entry's unblock then opens to a second one.
+        Views.BlockGameUI();
+        yield return ChangeState(StateNames.WaitForActions);
+    }
 }

@@ -25,7 +25,7 @@ public class PlayerLevelControl : Component
 
     public void UpdateRender()
     {
-        var experience = ExperienceController.Exists ? ExperienceController.Instance : null;
+        var experience = Controllers.Find<ExperienceController>();
         if (experience is null)
         {
             return;
@@ -53,7 +53,7 @@ public class PlayerLevelControl : Component
         sequence.Append(Grow(experience.OldLevelFrom, experience.OldLevelTo, experience.OldLevelRequiredExperience));
         if (experience.LevelUp)
         {
-            var level = ExperienceController.Exists ? ExperienceController.Instance?.PlayerExperienceInfo.PlayerLevel ?? 0 : 0;
+            var level = Controllers.Find<ExperienceController>()?.PlayerExperienceInfo.PlayerLevel ?? 0;
             sequence.AppendCallback(() =>
             {
                 SetLevelText(level);

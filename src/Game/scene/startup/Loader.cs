@@ -21,7 +21,7 @@ public class Loader : Component
 
     protected override void Start()
     {
-        var rooms = RoomController.Exists ? RoomController.Instance : null;
+        var rooms = Controllers.Find<RoomController>();
         var room = rooms?.GetBestAvailableOrFirst();
         if (Background is not null && room is not null && !string.IsNullOrEmpty(room.MainMenuBackground))
         {
@@ -45,7 +45,7 @@ public class Loader : Component
 
     private IEnumerator LoadMain()
     {
-        yield return Wait.Until(() => GameController.Exists && GameController.Instance is { Initialized: true });
+        yield return Wait.Until(() => Controllers.Find<GameController>() is { Initialized: true });
         Load = SceneManager.LoadSceneAsync(MainSceneName);
         while (!Load.IsDone)
         {

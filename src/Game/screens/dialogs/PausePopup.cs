@@ -35,14 +35,14 @@ public sealed class PausePopup : SettingsPopup
 
     public static new PausePopup Build(ViewObject parent)
     {
-        const float header = 330f;
+        const float header = 300f;
         var popup = Build<PausePopup>(parent, "PausePopup", "pause/title", header);
         var panel = popup.UIContainer!.View.FindChild("Panel")!.GetComponent<UIRect>()!;
         var top = new Vector2(0.5f, 1f);
-        popup.RoomLogo = DialogKit.Picture("RoomLogo", panel.View, "logo_lounge", top, new Vector2(0f, -255f), new Vector2(420f, 210f));
+        popup.RoomLogo = DialogKit.Picture("RoomLogo", panel.View, "logo_lounge", top, new Vector2(0f, -240f), new Vector2(380f, 190f));
         popup.RoomLogo.PreserveAspect = true;
         var name = DialogKit.Label("RoomName", panel.View, "rooms/lounge", 40f, DialogKit.BodyColor, bold: true);
-        DialogKit.Place(name.GetComponent<UIRect>()!, top, new Vector2(0f, -395f), new Vector2(760f, 56f));
+        DialogKit.Place(name.GetComponent<UIRect>()!, top, new Vector2(0f, -370f), new Vector2(760f, 56f));
         popup.RoomName = name.GetComponent<LocalizedText>();
 
         // The pause popup closes with "resume" and leaves with "exit room" at the bottom.

@@ -21,7 +21,7 @@ public class SettingsPopup : SettingsPopupBase
     protected static T Build<T>(ViewObject parent, string name, string titleTerm, float headerHeight) where T : SettingsPopupBase, new()
     {
         const float width = 940f;
-        float height = 1320f + headerHeight;
+        float height = 1250f + headerHeight;
         var popup = DialogKit.Popup<T>(parent, name, new Vector2(width, height), out var panel);
         DialogKit.Title(panel, titleTerm);
         DialogKit.CloseButton(panel, popup.OnClose);
@@ -32,25 +32,25 @@ public class SettingsPopup : SettingsPopupBase
         popup.MusicImage = Switch(panel, "MusicSwitch", "settings/music", new Vector2(190f, y), popup.OnToggleMusic);
         y -= 270f;
 
-        var inner = DialogKit.Picture("RulesPanel", panel.View, "panel_inner", top, new Vector2(0f, y), new Vector2(width - 100f, 500f),
+        var inner = DialogKit.Picture("RulesPanel", panel.View, "panel_inner", top, new Vector2(0f, y), new Vector2(width - 100f, 470f),
             null, sliced: true);
         inner.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
         var header = DialogKit.Label("RulesTitle", inner.View, "rules/title", 40f, DialogKit.TitleColor, bold: true);
         DialogKit.Place(header.GetComponent<UIRect>()!, top, new Vector2(0f, -50f), new Vector2(width - 160f, 60f));
-        float ry = -130f;
+        float ry = -125f;
         foreach (var rule in new[] { RuleNames.AskForInsurance, RuleNames.AceSplit, RuleNames.AllowSurrender })
         {
             popup.Rules.Add(RuleLine(inner.View, rule, ry, width - 160f));
-            ry -= 100f;
+            ry -= 92f;
         }
         var dealer = DialogKit.Label("DealerStandsAt", inner.View, "rules/dealerstandsat", 36f, DialogKit.MutedColor,
             TextAnchor.MiddleLeft);
         DialogKit.Place(dealer.GetComponent<UIRect>()!, top, new Vector2(0f, ry), new Vector2(width - 160f, 70f));
         dealer.View.AddComponent<DealerRuleText>();
-        y -= 560f;
+        y -= 530f;
 
         DialogKit.PillButton("HistoryButton", panel.View, "btn_pill_blue", "settings/history", top, new Vector2(0f, y),
-            new Vector2(520f, 120f), popup.OnOpenHistory);
+            new Vector2(620f, 120f), popup.OnOpenHistory);
 
         var version = DialogKit.Label("Version", panel.View, "settings/version", 28f, DialogKit.MutedColor);
         DialogKit.Place(version.GetComponent<UIRect>()!, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(width - 120f, 40f));

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Tweening;
 using Engine.UI;
 
 namespace Ostrivel;
@@ -19,9 +18,7 @@ public class GameScreen : Screen
     public ViewObject? ShoeCard;
 
     /// <summary>The wheel button; shown by the betting state when the wheel can be spun.</summary>
-    public UIControl? FortuneWheelButton;
-
-    public float FortuneWheelButtonFadeDuration = 0.3f;
+    public FortuneWheelButton? FortuneWheelButton;
 
     public List<ChipItem> ChipItems = new();
 
@@ -37,7 +34,7 @@ public class GameScreen : Screen
 
     public override ScreenNames Id => ScreenNames.Game;
 
-    public bool UIBlocked => UIController.Exists && UIController.Instance is { UIBlocked: true };
+    public bool UIBlocked => Controllers.Find<UIController>() is { UIBlocked: true };
 
     public DateTime LastActiveAt => _lastActiveAt;
 
@@ -53,43 +50,9 @@ public class GameScreen : Screen
 
     public void UpdateLastActiveAt() => _lastActiveAt = Clock.Now;
 
-    public Engine.Tweening.Tween? ShowFortuneWheelButton(bool animate)
-    {
-        var button = FortuneWheelButton;
-        if (button is null)
-        {
-            return null;
-        }
+    public object? ShowFortuneWheelButton(bool animate) => FortuneWheelButton?.Show(animate);
 
-        Engine.Tweening.Tweens.KillTarget(button.CG);
-        button.View.SetActive(true);
-        if (!animate)
-        {
-            button.CG.Alpha = 1f;
-            return null;
-        }
-
-        return button.CG.DOFade(1f, FortuneWheelButtonFadeDuration);
-    }
-
-    public Engine.Tweening.Tween? HideFortuneWheelButton(bool animate)
-    {
-        var button = FortuneWheelButton;
-        if (button is null)
-        {
-            return null;
-        }
-
-        Engine.Tweening.Tweens.KillTarget(button.CG);
-        if (!animate || !button.View.ActiveSelf)
-        {
-            button.CG.Alpha = 0f;
-            button.View.SetActive(false);
-            return null;
-        }
-
-        return button.CG.DOFade(0f, FortuneWheelButtonFadeDuration).OnComplete(() => button.View.SetActive(false));
-    }
+    public object? HideFortuneWheelButton(bool animate) => FortuneWheelButton?.Hide(animate);
 
     private static void Send(StateTrigger trigger, object? parameter = null) => GameController.Instance?.Trigger(trigger, parameter);
 
@@ -131,7 +94,7 @@ public class GameScreen : Screen
 
     public void OnAddChips()
     {
-        if (PopupController.Exists && PopupController.Instance is { IsShowingPopups: true })
+        if (Controllers.Find<PopupController>() is { IsShowingPopups: true })
         {
             return;
         }
@@ -215,7 +178,7 @@ public class GameScreen : Screen
             return;
         }
 
-        if (TutorialController.Exists && TutorialController.Instance?.CurrentStage == TutorialStage.FifthDealPrompt)
+        if (Controllers.Find<TutorialController>()?.CurrentStage == TutorialStage.FifthDealPrompt)
         {
             return;
         }
@@ -230,7 +193,7 @@ public class GameScreen : Screen
     public void OnEnterRoom()
     {
         _previousRoom = _currentRoom;
-        _currentRoom = RoomController.Exists ? RoomController.Instance?.CurrentRoom : null;
+        _currentRoom = Controllers.Find<RoomController>()?.CurrentRoom;
         var room = _currentRoom;
         if (room is not null)
         {
@@ -284,8 +247,8 @@ public class GameScreen : Screen
         while (true)
         {
             yield return Wait.Seconds(InactivityCheckIntervalSeconds);
-            var screens = ScreenController.Exists ? ScreenController.Instance : null;
-            var popups = PopupController.Exists ? PopupController.Instance : null;
+            var screens = Controllers.Find<ScreenController>();
+            var popups = Controllers.Find<PopupController>();
             if (screens?.CurrentScreenId == ScreenNames.Game
                 && (Clock.Now - _lastActiveAt).TotalSeconds > limit
                 && popups is not { IsShowingPopups: true })

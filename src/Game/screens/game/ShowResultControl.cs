@@ -90,7 +90,7 @@ public class ShowResultControl : Component
             UIController.Instance?.ShowChipBlastVfx(View.Rt().Position);
         }
 
-        var m = UIController.Exists && UIController.Instance is { } ui ? ui.AnimationMultiplier : 1f;
+        var m = Controllers.Find<UIController>() is { } ui ? ui.AnimationMultiplier : 1f;
         var sequence = Tweens.Sequence();
         sequence.SetId(this);
         sequence.Insert(0f, group.DOFade(1f, AnimationDuration * m));
@@ -120,7 +120,7 @@ public class ShowResultControl : Component
         }
 
         var group = Group ?? View.GetComponent<OpacityGroup>() ?? View.AddComponent<OpacityGroup>();
-        var m = UIController.Exists && UIController.Instance is { } ui ? ui.AnimationMultiplier : 1f;
+        var m = Controllers.Find<UIController>() is { } ui ? ui.AnimationMultiplier : 1f;
         return group.DOFade(0f, AnimationDuration * m).SetId(this).OnComplete(() =>
         {
             View.SetActive(false);

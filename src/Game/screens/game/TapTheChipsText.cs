@@ -17,7 +17,7 @@ public class TapTheChipsText : Component
 
     protected override void OnDestroy()
     {
-        if (_listening && GameController.Exists && GameController.Instance is { } game)
+        if (_listening && Controllers.Find<GameController>() is { } game)
         {
             game.OnCurrentBetChanged -= OnBetChanged;
         }
@@ -25,7 +25,7 @@ public class TapTheChipsText : Component
 
     public void Subscribe()
     {
-        if (_listening || !GameController.Exists || GameController.Instance is not { } game)
+        if (_listening || Controllers.Find<GameController>() is not { } game)
         {
             return;
         }

@@ -25,7 +25,7 @@ public class MainMenuScreen : Screen
 
     public void UpdateRender()
     {
-        var rooms = RoomController.Exists ? RoomController.Instance : null;
+        var rooms = Controllers.Find<RoomController>();
         var room = rooms?.GetLastPlayedRoomOrFirst();
         if (room is null)
         {
@@ -51,7 +51,7 @@ public class MainMenuScreen : Screen
             return;
         }
 
-        var rooms = RoomController.Exists ? RoomController.Instance : null;
+        var rooms = Controllers.Find<RoomController>();
         var room = rooms?.GetLastPlayedRoomOrFirst();
         if (room is null)
         {

@@ -71,7 +71,8 @@ public class PopupController : SingletonComponent<PopupController>
 
     protected override void Update()
     {
-        if (!Input.BackPressed || !IsShowingPopups || IsBusy || CurrentPopup is null || !CurrentPopup.CanBeHiddenByBackButton)
+        if (!Input.BackPressed || !IsShowingPopups || IsBusy || CurrentPopup is null || !CurrentPopup.CanBeHiddenByBackButton
+            || ServiceOverlays.IsBlockingInput)
         {
             return;
         }

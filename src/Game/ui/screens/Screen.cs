@@ -61,7 +61,7 @@ public abstract class Screen : Component
 
     public void Transition(ScreenTransitionInfo info, bool back, bool immediate, bool show)
     {
-        var controller = ScreenController.Exists ? ScreenController.Instance : null;
+        var controller = Controllers.Find<ScreenController>();
         var animated = info.Animate && !immediate;
         if (controller is not null && !controller.IsBusy)
         {

@@ -55,12 +55,13 @@ public class ScreenController : SingletonComponent<ScreenController>
 
     protected override void Update()
     {
-        if (!Input.BackPressed || CurrentScreen is null || IsBusy)
+        // While a sponsor break or the consent dialog is up, the back key belongs to it.
+        if (!Input.BackPressed || CurrentScreen is null || IsBusy || ServiceOverlays.IsBlockingInput)
         {
             return;
         }
 
-        var popups = PopupController.Exists ? PopupController.Instance : null;
+        var popups = Controllers.Find<PopupController>();
         if (popups is not null && (popups.IsShowingPopups || popups.IsBusy || popups.BackKeyConsumedThisFrame))
         {
             return;
