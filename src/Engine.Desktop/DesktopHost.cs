@@ -50,19 +50,30 @@ public sealed class DesktopHost
     /// <summary>Runs until the window closes or the game quits; returns null on success, else what went wrong.</summary>
     public string? Run(IDesktopGame game)
     {
-        DesktopWindow? window = DesktopWindow.Open(_options.Title, _options.RememberedGeometry, _options.RequestedSize, out string? error);
-        if (window == null) return error;
-
-        SetIcon(Path.Combine(_options.AssetsRoot, "textures", "icon_chips.png"));
+        // Fonts need no window: a missing one is reported before anything opens.
         string fonts = Path.Combine(_options.AssetsRoot, "fonts");
-        SdfFont? regular = null, bold = null;
+        SdfFont? regular = LoadFont("DejaVuSans", Path.Combine(fonts, "DejaVuSans.ttf"), out string? error);
+        SdfFont? bold = regular == null ? null : LoadFont("DejaVuSans-Bold", Path.Combine(fonts, "DejaVuSans-Bold.ttf"), out error);
+        if (regular == null || bold == null)
+        {
+            regular?.Dispose();
+            return error;
+        }
+
+        DesktopWindow? window = DesktopWindow.Open(_options.Title, _options.RememberedGeometry, _options.RequestedSize, out error);
+        if (window == null)
+        {
+            regular.Dispose();
+            bold.Dispose();
+            return error;
+        }
+        SetIcon(Path.Combine(_options.AssetsRoot, "textures", "icon_chips.png"));
+
         TextureCache? textures = null;
         RaylibAudioToolkit? audio = null;
         RaylibRenderer? renderer = null;
         try
         {
-            regular = new SdfFont("DejaVuSans", Path.Combine(fonts, "DejaVuSans.ttf"));
-            bold = new SdfFont("DejaVuSans-Bold", Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
             textures = new TextureCache(Path.Combine(_options.AssetsRoot, "textures"));
             audio = new RaylibAudioToolkit(Path.Combine(_options.AssetsRoot, "sounds"));
             renderer = new RaylibRenderer(textures, regular);
@@ -76,10 +87,24 @@ public sealed class DesktopHost
             _options.SaveGeometry?.Invoke(window.Geometry);
             renderer?.Dispose();
             textures?.Dispose();
-            regular?.Dispose();
-            bold?.Dispose();
+            regular.Dispose();
+            bold.Dispose();
             audio?.Dispose();
             window.Dispose();
+        }
+    }
+
+    private static SdfFont? LoadFont(string name, string path, out string? error)
+    {
+        error = null;
+        try
+        {
+            return new SdfFont(name, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            error = $"The game's font {path} is missing or damaged ({e.Message}); reinstall the game or restore assets/fonts.";
+            return null;
         }
     }
 

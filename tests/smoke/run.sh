@@ -57,7 +57,7 @@ if ! command -v xvfb-run >/dev/null 2>&1; then
   exit
 fi
 
-xvfb-run -a -s "-screen 0 1280x1024x24 -nolisten tcp" bash "$here/window-checks.sh" "$exe" "$work" >"$work/window.txt" 2>&1
+xvfb-run -a -s "-screen 0 1280x1024x24 -nolisten tcp" bash "$here/window-checks.sh" "$exe" "$work" "$root" >"$work/window.txt" 2>&1
 status=$?
 cat "$work/window.txt"
 grep -q '^FAIL: ' "$work/window.txt" && failures=$((failures + $(grep -c '^FAIL: ' "$work/window.txt")))
