@@ -116,4 +116,53 @@ if [ "$status" -eq 0 ] && grep -q '"DesktopWindowWidth"' "$p5/preferences.json" 
 else
   fail "after SIGTERM: exit $status, store: $(head -c 200 "$p5/preferences.json" 2>/dev/null)"
 fi
+# 4. The table: a fresh profile plays the first tutorial round in the real window, with the mouse
+#    and the keyboard as a player would; screenshots at the bet, the deal and the result.
+pt="$work/profile-table"
+timeout 120 dotnet "$exe" --profile "$pt" >"$work/run-table.txt" 2>&1 &
+pidt=$!
+wid=""
+for _ in $(seq 1 100); do wid=$(xdotool search --name "Ostrivel Blackjack" 2>/dev/null | head -n 1); [ -n "$wid" ] && break; sleep 0.1; done
+logt="$pt/log.txt"
+reached() { # waits until the profile's log holds a line $2 times (default once), up to 20 s
+  for _ in $(seq 1 200); do [ "$(grep -c "$1" "$logt" 2>/dev/null)" -ge "${2:-1}" ] && return 0; sleep 0.1; done
+  return 1
+}
+click() { xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.05; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; }
+press() { xdotool keydown --window "$wid" "$1"; sleep 0.05; xdotool keyup --window "$wid" "$1"; }
+shot() { import -window "$wid" "$work/$1.png" 2>/dev/null; }
+# In the 540 x 960 window a canvas point (x, y) of the table sits at (270 + x / 2, 480 - y / 2).
+if [ -n "$wid" ] && reached "tutorial stage: FirstChipsPrompt"; then
+  sleep 1.5
+  click 270 353                                  # the consent dialog's Accept, asked on a first start
+  sleep 1
+  click 80 895                                   # the first chip of the rack
+  if reached "tutorial stage: FirstDealPrompt"; then sleep 0.8; shot table-bet; pass "a tap on a rack chip places the tutorial's first bet"; else fail "the chip tap did not place a bet"; fi
+  press space                                    # Deal
+  if reached "tutorial stage: FirstHitPrompt"; then sleep 1; shot table-deal; pass "Space deals the cards"; else fail "Space did not deal"; fi
+  press h
+  # The stand prompt opens once the drawn card has landed: the actions open a second time.
+  if reached "tutorial stage: FirstStandPrompt" && reached "game state: WaitForActions" 2; then pass "H hits"; else fail "H did not hit"; fi
+  sleep 1.2
+  press s
+  if reached "game state: ShowResult"; then sleep 1.2; shot table-result; pass "S stands and the round is settled"; else fail "S did not stand"; fi
+  if reached "tutorial stage: FirstRoundWon"; then pass "the first tutorial round is won"; else fail "the first tutorial round did not end"; fi
+else
+  fail "the table did not open on a fresh profile"
+fi
+kill "$pidt" 2>/dev/null; wait "$pidt" 2>/dev/null
+for s in table-bet table-deal table-result; do
+  if [ -s "$work/$s.png" ]; then
+    c=$(contrast "$work/$s.png")
+    if awk -v c="$c" 'BEGIN { exit !(c > 0.03) }'; then pass "$s screenshot shows the table (contrast $c)"; else fail "$s screenshot looks blank (contrast $c)"; fi
+  else
+    fail "no $s screenshot"
+  fi
+done
+if [ -s "$work/table-bet.png" ] && [ -s "$work/table-result.png" ]; then
+  diff=$(compare -metric AE "$work/table-bet.png" "$work/table-result.png" null: 2>&1 | cut -d' ' -f1)
+  if awk -v d="$diff" 'BEGIN { exit !(d > 1000) }'; then pass "the table changes between the bet and the result ($diff pixels)"; else fail "the bet and result screenshots are the same ($diff pixels differ)"; fi
+fi
+errs=$(errors_in "$work/run-table.txt" "$logt")
+if [ -z "$errs" ]; then pass "no error lines while playing the tutorial round"; else fail "error lines while playing: $(head -n 3 <<<"$errs")"; fi
 exit 0

@@ -66,6 +66,7 @@ public sealed class RoundRecord
 
         json.WriteEndArray();
         json.WriteBoolean("insurance", Insurance);
+        json.WriteBoolean("doubled", Doubled);
         json.WriteStartArray("results");
         foreach (var result in Results)
         {

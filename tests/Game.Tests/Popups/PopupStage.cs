@@ -20,9 +20,12 @@ internal sealed class PopupStage : IDisposable
     public readonly ViewObject Canvas;
 
     /// <param name="consented">Whether the profile already accepted the terms (else the plug-in asks at start).</param>
-    public PopupStage(int width = 1080, int height = 1920, string language = "en", bool consented = true)
+    public PopupStage(int width = 1080, int height = 1920, string language = "en", bool consented = true, string? profile = null)
     {
-        Host = new EngineHost(new EngineHostOptions { ScreenWidth = width, ScreenHeight = height, SystemLanguage = language });
+        Host = new EngineHost(new EngineHostOptions
+        {
+            ScreenWidth = width, ScreenHeight = height, SystemLanguage = language, ProfileFolder = profile,
+        });
         if (consented) Engine.Storage.Preferences.SetInt(GDPRManager.ConsentKey, 1);
         HandHistory.Reload();
 

@@ -1,0 +1,40 @@
+using Engine.Input;
+using Ostrivel;
+
+namespace Game.Tests.Popups;
+
+[Collection("Engine")]
+public class SponsorBreakTests
+{
+    [Fact]
+    public void EveryBreakAnswersItsCallerExactlyOnce()
+    {
+        using var stage = new PopupStage();
+        var sponsor = stage.Overlays.SponsorBreak!;
+
+        // An interstitial ends by itself after its few seconds, or at once with Escape.
+        int closed = 0;
+        stage.Overlays.ShowInterstitial(() => closed++);
+        Assert.True(ServiceOverlays.IsBlockingInput);
+        stage.Host.RunFor(sponsor.InterstitialSeconds + 0.5f);
+        Assert.Equal(1, closed);
+        Assert.False(sponsor.IsShowing);
+        stage.Overlays.ShowInterstitial(() => closed++);
+        stage.Host.Press(Key.Escape);
+        stage.Host.RunFor(1f);
+        Assert.Equal(2, closed);
+
+        // A rewarded break replaced by a second request reports "not watched" to the first caller.
+        var outcomes = new List<string>();
+        stage.Overlays.ShowRewarded(ok => outcomes.Add("first " + ok));
+        stage.Host.RunFor(2f);
+        stage.Overlays.ShowRewarded(ok => outcomes.Add("second " + ok));
+        stage.Host.RunFor(sponsor.RewardedSeconds + 0.2f);
+        // Watched to the end, the reward waits for the player to close the card.
+        Assert.True(sponsor.IsShowing && sponsor.RewardEarned);
+        stage.Host.Press(Key.Enter);
+        stage.Host.RunFor(10f);
+        Assert.Equal(new[] { "first False", "second True" }, outcomes);
+        Assert.False(ServiceOverlays.IsBlockingInput);
+    }
+}
