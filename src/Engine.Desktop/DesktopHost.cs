@@ -50,22 +50,23 @@ public sealed class DesktopHost
     /// <summary>Runs until the window closes or the game quits; returns null on success, else what went wrong.</summary>
     public string? Run(IDesktopGame game)
     {
-        // Fonts need no window: a missing one is reported before anything opens.
+        // Fonts need no window: a missing one is reported before anything opens, and reading
+        // them runs while the window is being created.
         string fonts = Path.Combine(_options.AssetsRoot, "fonts");
-        SdfFont? regular = LoadFont("DejaVuSans", Path.Combine(fonts, "DejaVuSans.ttf"), out string? error);
-        SdfFont? bold = regular == null ? null : LoadFont("DejaVuSans-Bold", Path.Combine(fonts, "DejaVuSans-Bold.ttf"), out error);
-        if (regular == null || bold == null)
+        string regularPath = Path.Combine(fonts, "DejaVuSans.ttf"), boldPath = Path.Combine(fonts, "DejaVuSans-Bold.ttf");
+        foreach (string path in new[] { regularPath, boldPath })
+            if (!File.Exists(path)) return $"The game's font {path} is missing; reinstall the game or restore assets/fonts.";
+        Task<SdfFont?> regularTask = Task.Run(() => LoadFont("DejaVuSans", regularPath, out _));
+        Task<SdfFont?> boldTask = Task.Run(() => LoadFont("DejaVuSans-Bold", boldPath, out _));
+
+        DesktopWindow? window = DesktopWindow.Open(_options.Title, _options.RememberedGeometry, _options.RequestedSize, out string? error);
+        SdfFont? regular = regularTask.Result, bold = boldTask.Result;
+        if (window == null || regular == null || bold == null)
         {
             regular?.Dispose();
-            return error;
-        }
-
-        DesktopWindow? window = DesktopWindow.Open(_options.Title, _options.RememberedGeometry, _options.RequestedSize, out error);
-        if (window == null)
-        {
-            regular.Dispose();
-            bold.Dispose();
-            return error;
+            bold?.Dispose();
+            window?.Dispose();
+            return error ?? $"The game's fonts in {fonts} are damaged (see the log); reinstall the game or restore assets/fonts.";
         }
         SetIcon(Path.Combine(_options.AssetsRoot, "textures", "icon_chips.png"));
 
@@ -103,7 +104,8 @@ public sealed class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            error = $"The game's font {path} is missing or damaged ({e.Message}); reinstall the game or restore assets/fonts.";
+            error = $"The game's font {path} is damaged ({e.Message}); reinstall the game or restore assets/fonts.";
+            BackendLog.Error(error);
             return null;
         }
     }

@@ -62,6 +62,9 @@ public static class Simulator
             // it is closed for the run; warnings and errors still reach the console and are counted.
             Log.CloseFile();
             Log.AddSink(problems);
+            // The temporary profile is thrown away at the end, and its analytics with it: they are
+            // still built event by event, but written to the null device instead of a file.
+            Korvane.AnalyticsLog.FilePath = OperatingSystem.IsWindows() ? "NUL" : "/dev/null";
             var strategy = CreateStrategy(strategyName, seed);
             using var session = SimulationSession.Start(profile, seed, request.Level ?? 5, request.Room, out var roomError, FrameSeconds);
             if (session is null)
@@ -86,6 +89,7 @@ public static class Simulator
         }
         finally
         {
+            Korvane.AnalyticsLog.FilePath = null!;
             Log.RemoveSink(problems);
             outFile?.Dispose();
             TryDelete(profile);
@@ -104,6 +108,7 @@ public static class Simulator
     {
         var driver = session.Driver;
         driver.Strategy = strategy;
+        driver.QuickTaps = true;
         using var json = outFile is null ? null : new Utf8JsonWriter(outFile, new JsonWriterOptions { SkipValidation = true });
         var played = 0;
         driver.RoundFinished += record =>

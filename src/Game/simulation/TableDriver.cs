@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Input;
 using Engine.UI;
 
 namespace Ostrivel.Simulation;
@@ -79,6 +80,9 @@ public sealed class TableDriver
 
     /// <summary>Frames run by the driver, and the time their updates, layout and drawing took.</summary>
     public FrameTimes Frames { get; } = new();
+
+    /// <summary>A tap presses and releases within one frame (the accelerated simulation) instead of two.</summary>
+    public bool QuickTaps { get; set; }
 
     /// <summary>Length of every simulated frame in seconds; long frames make every animation a single frame.</summary>
     public float FrameSeconds { get; set; } = 1f;
@@ -236,10 +240,24 @@ public sealed class TableDriver
             return false;
         }
 
+        bool reached;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        var reached = _host.Tap(view);
-        Frames.Add((System.Diagnostics.Stopwatch.GetTimestamp() - start) / 2);
-        Frames.Add((System.Diagnostics.Stopwatch.GetTimestamp() - start) / 2);
+        if (QuickTaps)
+        {
+            // Press and release in one frame, through the same hit test as a tap.
+            var point = _host.ScreenCenterOf(view);
+            reached = CanvasSystem.Raycast(point) is { } hit && hit.View.IsChildOf(view);
+            _host.Step(FrameSeconds, new InputFrame { PointerPosition = point, PointerDown = true, PointerUp = true });
+            Frames.Add(System.Diagnostics.Stopwatch.GetTimestamp() - start);
+        }
+        else
+        {
+            reached = _host.Tap(view);
+            var half = (System.Diagnostics.Stopwatch.GetTimestamp() - start) / 2;
+            Frames.Add(half);
+            Frames.Add(half);
+        }
+
         if (!reached)
         {
             Miss(view, "covered");
