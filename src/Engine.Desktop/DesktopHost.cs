@@ -64,6 +64,8 @@ public sealed class DesktopHost
             var services = new DesktopServices { RegularFont = regular, BoldFont = bold, Textures = textures, Audio = audio, Renderer = renderer };
             game.Start(services);
             Loop(game, window, renderer, audio, regular);
+            BackendLog.Info($"Content used: {textures.LoadedCount} pictures ({textures.MissingCount} missing), "
+                + $"{regular.BakedGlyphCount + bold.BakedGlyphCount} glyphs; last frame {renderer.QuadCount} quads, {renderer.FlushCount} batch breaks.");
             return _screenshotFailed ? $"The screenshot could not be written to {_options.ScreenshotPath} (see the log)." : null;
         }
         finally
