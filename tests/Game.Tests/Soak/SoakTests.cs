@@ -32,6 +32,9 @@ public class SoakTests
             _ => null,
         };
 
+        // Enough to sit at the second table from the start; the rest is won, lost and given.
+        MoneyController.Instance!.SetBalance(6000, true);
+
         var completed = 0;
         var abandoned = 0;
         var failures = new List<string>();
@@ -167,11 +170,14 @@ public class SoakTests
         }
     }
 
+    /// <summary>Another room the balance opens, if there is one.</summary>
     private static RoomData PickRoom(Random random)
     {
         var balance = MoneyController.Instance!.Balance;
-        var open = RoomController.Instance!.Rooms.Where(r => r.MinimumBalance <= balance && r.MinimumBet <= balance).ToList();
-        return open.Count == 0 ? RoomController.Instance.Rooms[0] : open[random.Next(open.Count)];
+        var current = RoomController.Instance!.CurrentRoom;
+        var open = RoomController.Instance.Rooms.Where(r => r.MinimumBalance <= balance && r.MinimumBet <= balance).ToList();
+        var others = open.Where(r => r != current).ToList();
+        return others.Count > 0 ? others[random.Next(others.Count)] : open.Count > 0 ? open[0] : RoomController.Instance.Rooms[0];
     }
 
     private static string? CheckSettled(RoundRecord record)
