@@ -39,6 +39,7 @@ public class SoakTests
         var abandoned = 0;
         var failures = new List<string>();
         var viewCounts = new List<int>();
+        long heapAt100 = 0;
         var states = new List<string>();
         TableDriver.Game.StateChanged += s => { if (s == StateNames.Deal) states.Clear(); states.Add(s.ToString()); };
         TableDriver.Game.HandSettled += h => states.Add("settled:" + h.Result);
@@ -83,6 +84,11 @@ public class SoakTests
             {
                 viewCounts.Add(CountViews());
             }
+
+            if (completed == 100 && heapAt100 == 0)
+            {
+                heapAt100 = GC.GetTotalMemory(true);
+            }
         }
 
         Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures.Concat(log.Errors.Take(5))));
@@ -104,6 +110,8 @@ public class SoakTests
         var settled = viewCounts.Skip(viewCounts.Count / 2).Max();
         var early = viewCounts.Take(viewCounts.Count / 2).Max();
         Assert.True(settled <= early + 40, $"The scene keeps growing: {string.Join(", ", viewCounts)} views.");
+        var heapAt500 = GC.GetTotalMemory(true);
+        Assert.True(heapAt500 - heapAt100 < 4 << 20, $"The heap grew from {heapAt100 >> 10} KB to {heapAt500 >> 10} KB over 400 rounds.");
     }
 
     /// <summary>Leaves and enters rooms, spins the wheel, asks for free chips, now and then.</summary>
