@@ -12,23 +12,6 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>How the desktop loop is started.</summary>
-public sealed class DesktopHostOptions
-{
-    public required string Title { get; init; }
-    /// <summary>The assets folder (fonts/, textures/, sounds/).</summary>
-    public required string AssetsRoot { get; init; }
-    public WindowGeometry? RememberedGeometry { get; init; }
-    public (int Width, int Height)? RequestedSize { get; init; }
-    public string? ScreenshotPath { get; init; }
-    public float ScreenshotAfterSeconds { get; init; } = 1f;
-    public bool ShowFrameTime { get; init; }
-    /// <summary>Called at the end with the placement to remember.</summary>
-    public Action<WindowGeometry>? SaveGeometry { get; init; }
-    /// <summary>When the process started, for the first-frame measurement.</summary>
-    public DateTime? ProcessStartUtc { get; init; }
-}
-
 /// <summary>
 /// The desktop frame loop: window events, input through the letterbox, one game frame, the
 /// overlay, then the swap. Owns every native resource and releases them in order at the end.
@@ -50,22 +33,23 @@ public sealed class DesktopHost
     /// <summary>Runs until the window closes or the game quits; returns null on success, else what went wrong.</summary>
     public string? Run(IDesktopGame game)
     {
-        // Fonts need no window: a missing one is reported before anything opens.
+        // Fonts need no window: a missing one is reported before anything opens, and reading
+        // them runs while the window is being created.
         string fonts = Path.Combine(_options.AssetsRoot, "fonts");
-        SdfFont? regular = LoadFont("DejaVuSans", Path.Combine(fonts, "DejaVuSans.ttf"), out string? error);
-        SdfFont? bold = regular == null ? null : LoadFont("DejaVuSans-Bold", Path.Combine(fonts, "DejaVuSans-Bold.ttf"), out error);
-        if (regular == null || bold == null)
+        string regularPath = Path.Combine(fonts, "DejaVuSans.ttf"), boldPath = Path.Combine(fonts, "DejaVuSans-Bold.ttf");
+        foreach (string path in new[] { regularPath, boldPath })
+            if (!File.Exists(path)) return $"The game's font {path} is missing; reinstall the game or restore assets/fonts.";
+        Task<SdfFont?> regularTask = Task.Run(() => LoadFont("DejaVuSans", regularPath, out _));
+        Task<SdfFont?> boldTask = Task.Run(() => LoadFont("DejaVuSans-Bold", boldPath, out _));
+
+        DesktopWindow? window = DesktopWindow.Open(_options.Title, _options.RememberedGeometry, _options.RequestedSize, out string? error);
+        SdfFont? regular = regularTask.Result, bold = boldTask.Result;
+        if (window == null || regular == null || bold == null)
         {
             regular?.Dispose();
-            return error;
-        }
-
-        DesktopWindow? window = DesktopWindow.Open(_options.Title, _options.RememberedGeometry, _options.RequestedSize, out error);
-        if (window == null)
-        {
-            regular.Dispose();
-            bold.Dispose();
-            return error;
+            bold?.Dispose();
+            window?.Dispose();
+            return error ?? $"The game's fonts in {fonts} are damaged (see the log); reinstall the game or restore assets/fonts.";
         }
         SetIcon(Path.Combine(_options.AssetsRoot, "textures", "icon_chips.png"));
 
@@ -80,6 +64,8 @@ public sealed class DesktopHost
             var services = new DesktopServices { RegularFont = regular, BoldFont = bold, Textures = textures, Audio = audio, Renderer = renderer };
             game.Start(services);
             Loop(game, window, renderer, audio, regular);
+            BackendLog.Info($"Content used: {textures.LoadedCount} pictures ({textures.MissingCount} missing), "
+                + $"{regular.BakedGlyphCount + bold.BakedGlyphCount} glyphs; last frame {renderer.QuadCount} quads, {renderer.FlushCount} batch breaks.");
             return _screenshotFailed ? $"The screenshot could not be written to {_options.ScreenshotPath} (see the log)." : null;
         }
         finally
@@ -103,7 +89,8 @@ public sealed class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            error = $"The game's font {path} is missing or damaged ({e.Message}); reinstall the game or restore assets/fonts.";
+            error = $"The game's font {path} is damaged ({e.Message}); reinstall the game or restore assets/fonts.";
+            BackendLog.Error(error);
             return null;
         }
     }

@@ -21,8 +21,13 @@ public sealed class EngineDesktopGame : IDesktopGame
     }
 
     // Unscaled, so a paused or slowed game still reaches its screenshot.
+    /// <summary>Runs before the first scene loads; false stops the game before it starts (the reason is already logged).</summary>
+    public Func<bool>? BeforeFirstScene { get; init; }
+
+    private bool _refused;
+
     public float GameTime => Time.UnscaledTimeSinceStart;
-    public bool QuitRequested => _runtime.QuitRequested;
+    public bool QuitRequested => _refused || _runtime.QuitRequested;
 
     public void Start(DesktopServices services)
     {
@@ -31,6 +36,11 @@ public sealed class EngineDesktopGame : IDesktopGame
         _runtime.Audio = new DesktopAudio(services.Audio);
         Time.TargetFrameRate = Platform.DesktopWindow.TargetFps;
         _loop = new EngineLoop(_runtime, services.Renderer);
+        if (BeforeFirstScene != null && !BeforeFirstScene())
+        {
+            _refused = true;
+            return;
+        }
         if (!SceneManager.LoadScene(_startScene))
             Log.Error($"The start scene \"{_startScene}\" is not registered.");
     }

@@ -72,7 +72,9 @@ public static class Composition
 
     public static int RunWindow(CommandLineOptions options, DateTime startedUtc)
     {
-        if (!CheckTuningRecords()) return 1;
+        // Reading the tuning records is the slowest part of the start; it runs while the window
+        // opens, and the first scene waits for it (nothing reads the records before that).
+        Task<bool> tuning = Task.Run(CheckTuningRecords);
         RegisterScenes();
         string start = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(start))
@@ -92,7 +94,8 @@ public static class Composition
             SaveGeometry = WindowPlacement.Save,
             ProcessStartUtc = ProcessStart(startedUtc),
         });
-        string? error = host.Run(new EngineDesktopGame(EngineRuntime.Current, start));
+        string? error = host.Run(new EngineDesktopGame(EngineRuntime.Current, start) { BeforeFirstScene = () => tuning.Result });
+        if (!tuning.Result) return 1;
         if (error == null) return 0;
         Log.Error(error); // the console shows errors too
         return 1;

@@ -131,6 +131,8 @@ public static class CanvasSystem
         ArgumentNullException.ThrowIfNull(renderer);
         SetScreenSize(screenW, screenH);
         Layout();
+        // Simulations run without a picture: the layout above is all they need.
+        if (renderer is NullRenderer) return;
         _renderer = renderer;
         _clipDepth = 0;
         renderer.BeginFrame(screenW, screenH);

@@ -81,6 +81,9 @@ public class AdFlowTests
         // The disc stopped inside the drawn sector.
         int index = GameTable.Settings.FortuneWheelRewards.IndexOf(first);
         Assert.Equal(index, WheelGeometry.SectorAt(popup.RotationContainer!.LocalEulerAngles.Z, popup.FortuneWheelItems.Count));
+        // On screen, the drawn amount is the one under the pointer: the topmost label of the disc.
+        var topmost = popup.FortuneWheelItems.OrderBy(i => i.AmountText!.GetComponent<Engine.UI.UIRect>()!.ScreenCenter.Y).First();
+        Assert.Same(popup.FortuneWheelItems[index], topmost);
 
         // An ad is ready: the wheel offers an extra spin and the way out.
         Assert.True(popup.AdSpinPanel!.ActiveSelf);

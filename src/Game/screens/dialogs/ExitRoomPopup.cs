@@ -25,10 +25,10 @@ public sealed class ExitRoomPopup : Popup
         DialogTriggers.Send(StateTrigger.ExitRoom);
     }
 
+    /// <summary>Stays at the table; still works after "leave" in case the round did not take the player away.</summary>
     public void OnClose()
     {
-        if (_answered) return;
-        _answered = true;
+        if (!ReferenceEquals(PopupController.Instance?.CurrentPopup, this)) return;
         MediaController.Instance?.PlaySound(Sfx.CommonTap);
         Hide();
     }

@@ -21,6 +21,7 @@ public sealed class GetFreeChipsPopup : Popup
     public float FadeAnimationDuration = 0.3f;
     private bool _isBankrupt;
     private bool _isBusy;
+    private StepHandle? _payout;
 
     public override PopupNames Id => PopupNames.GetFreeChips;
 
@@ -35,6 +36,9 @@ public sealed class GetFreeChipsPopup : Popup
     public override void OnShowing(List<object>? inData)
     {
         base.OnShowing(inData);
+        // A payout cut short by closing the popup must not finish into the next opening.
+        if (_payout != null) StopStep(_payout);
+        _payout = null;
         _isBusy = false;
         _isBankrupt = inData is { Count: > 0 } && inData[0] is bool bankrupt && bankrupt;
         UpdateRender();
@@ -108,7 +112,7 @@ public sealed class GetFreeChipsPopup : Popup
                            + (_isBankrupt ? GameTable.Settings.BankruptBonus : 0f);
             money.AddBalance(amount, false);
         }
-        StartStep(PayOut());
+        _payout = StartStep(PayOut());
     }
 
     private IEnumerator<object?> PayOut()
@@ -123,14 +127,12 @@ public sealed class GetFreeChipsPopup : Popup
 
     public void OnCollect()
     {
-        if (_isBusy) return;
         MediaController.Instance?.PlaySound(Sfx.CommonTap);
         PopupController.Instance?.Show(PopupNames.FortuneWheel);
     }
 
     public void OnClose()
     {
-        if (_isBusy) return;
         MediaController.Instance?.PlaySound(Sfx.CommonTap);
         Hide();
     }
