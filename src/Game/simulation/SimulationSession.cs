@@ -37,6 +37,10 @@ public sealed class SimulationSession : IDisposable
             RecordDrawing = false,
             FrameDelta = frameSeconds,
         });
+
+        // The headless host records every sound it is asked to play; over thousands of rounds
+        // that record only grows, and nobody listens here.
+        host.Runtime.Audio = Engine.Audio.SilentAudioToolkit.Instance;
         try
         {
             var rooms = TuningRecords.RoomSettings.Rooms;
