@@ -55,9 +55,6 @@ public sealed class SimulationSession : IDisposable
             }
 
             PrepareProfile(level, Math.Max(TuningRecords.GameSettings.StartingBalance, room.MinimumBalance));
-            // The same wiring as the window's start-up; both lines are no-ops once the scenes do it themselves.
-            GameScenes.PopupBuilder ??= DialogPrefabs.BuildAll;
-            ServiceOverlays.Install();
             GameScenes.Register();
             SceneManager.LoadScene(GameScenes.StartupSceneName);
 
