@@ -38,6 +38,21 @@ public class MachineTests
         Assert.Equal(StateNames.WaitForBet, table.State);
     }
 
+    [Fact]
+    public void A_failing_listener_is_logged_and_the_round_still_pays()
+    {
+        using var table = new TableFixture();
+        table.EnterRoom();
+        using var log = Log.Capture();
+        table.Game.HandSettled += _ => throw new InvalidOperationException("listener broke");
+        table.Game.StateChanged += _ => throw new InvalidOperationException("listener broke");
+
+        var change = table.PlayRound(10, "TH 9S 9C 8D", "stand");
+
+        Assert.Equal(10f, change);
+        Assert.Contains(log.Errors, line => line.Contains("listener broke"));
+    }
+
     [Theory]
     [InlineData(StateTrigger.Hit)]
     [InlineData(StateTrigger.Stand)]
