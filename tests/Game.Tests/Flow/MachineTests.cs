@@ -258,6 +258,41 @@ public class MachineTests
     }
 
     [Fact]
+    public void Choosing_to_play_in_an_unlocked_room_moves_the_table_there()
+    {
+        using var table = new TableFixture();
+        table.EnterRoom();
+        table.KeepPopupsOpen = true;
+        var rooms = RoomController.Instance!;
+        table.Money.SetBalance(rooms.Rooms.Max(r => r.MinimumBalance) + 1000, false);
+        table.Bet(10);
+        table.StackShoe("TH TS 8C 8D");
+        table.Send(StateTrigger.Deal);
+        table.Game.Trigger(StateTrigger.Stand);
+        Assert.True(table.Host.RunUntil(
+            () =>
+            {
+                if (table.Views.CurrentPopupId is { } popup && popup != PopupNames.RoomUnlocked)
+                {
+                    table.Views.ClosePopup();
+                }
+
+                return table.Views.CurrentPopupId == PopupNames.RoomUnlocked;
+            },
+            60));
+        var offered = (RoomData)table.Views.CurrentPopupData![0]!;
+
+        table.Views.ClosePopup(true);
+        table.KeepPopupsOpen = false;
+        table.Settle();
+
+        Assert.Equal(StateNames.WaitForBet, table.State);
+        Assert.Same(offered, rooms.CurrentRoom);
+        Assert.Contains("StartRoomTransition " + offered.Id, table.Views.Calls);
+        Assert.Equal(StateNames.EnteredRoom, table.StatesEntered.SkipWhile(s => s != StateNames.PostGame).Skip(1).First());
+    }
+
+    [Fact]
     public void A_room_offer_closed_by_anything_but_its_buttons_still_leads_to_the_next_round()
     {
         using var table = new TableFixture();
