@@ -12,23 +12,6 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>How the desktop loop is started.</summary>
-public sealed class DesktopHostOptions
-{
-    public required string Title { get; init; }
-    /// <summary>The assets folder (fonts/, textures/, sounds/).</summary>
-    public required string AssetsRoot { get; init; }
-    public WindowGeometry? RememberedGeometry { get; init; }
-    public (int Width, int Height)? RequestedSize { get; init; }
-    public string? ScreenshotPath { get; init; }
-    public float ScreenshotAfterSeconds { get; init; } = 1f;
-    public bool ShowFrameTime { get; init; }
-    /// <summary>Called at the end with the placement to remember.</summary>
-    public Action<WindowGeometry>? SaveGeometry { get; init; }
-    /// <summary>When the process started, for the first-frame measurement.</summary>
-    public DateTime? ProcessStartUtc { get; init; }
-}
-
 /// <summary>
 /// The desktop frame loop: window events, input through the letterbox, one game frame, the
 /// overlay, then the swap. Owns every native resource and releases them in order at the end.
@@ -81,6 +64,8 @@ public sealed class DesktopHost
             var services = new DesktopServices { RegularFont = regular, BoldFont = bold, Textures = textures, Audio = audio, Renderer = renderer };
             game.Start(services);
             Loop(game, window, renderer, audio, regular);
+            BackendLog.Info($"Content used: {textures.LoadedCount} pictures ({textures.MissingCount} missing), "
+                + $"{regular.BakedGlyphCount + bold.BakedGlyphCount} glyphs; last frame {renderer.QuadCount} quads, {renderer.FlushCount} batch breaks.");
             return _screenshotFailed ? $"The screenshot could not be written to {_options.ScreenshotPath} (see the log)." : null;
         }
         finally

@@ -29,7 +29,9 @@ public sealed partial record CommandLineOptions
           --screenshot PATH     write a PNG of the window to PATH, then quit
           --after SECONDS       game time before the screenshot (default 1)
           --fps                 show the frame time in the top-left corner
-          --scene NAME          open another scene instead of the game (Showcase: the engine showcase)
+          --scene NAME          open another scene instead of the game: Showcase (the engine
+                                showcase), DemoBetting or DemoSplit (the table at a given moment;
+                                they write into the profile, so give them a throwaway --profile)
           --help                show this help
 
         Simulation (no window):

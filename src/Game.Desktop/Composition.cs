@@ -79,7 +79,7 @@ public static class Composition
         string start = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(start))
         {
-            Console.Error.WriteLine($"Blackjack: --scene \"{start}\" is not a scene of this game (try {ShowcaseScene.Name}).");
+            Console.Error.WriteLine($"Blackjack: --scene \"{start}\" is not a scene of this game (try {ShowcaseScene.Name}, DemoBetting or DemoSplit).");
             return 2;
         }
         var host = new DesktopHost(new DesktopHostOptions

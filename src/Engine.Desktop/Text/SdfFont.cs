@@ -115,13 +115,6 @@ public sealed unsafe class SdfFont : IFont, IDisposable
         }
     }
 
-    /// <summary>Bakes a set of characters ahead of time (so the first frame does not stall on them).</summary>
-    public void Prebake(ReadOnlySpan<char> chars)
-    {
-        foreach (char c in chars) Request(c);
-        BakePending();
-    }
-
     private nint Render(int codepoint)
     {
         if (codepoint == ' ' || char.IsWhiteSpace((char)codepoint)) return 0;

@@ -77,13 +77,13 @@ public class GameController : SingletonComponent<GameController>
         }
 
         CurrentState = next;
-        StateChanged?.Invoke(newStateId);
+        Raise(StateChanged, newStateId);
         yield return next.OnEntry();
     }
 
-    public void RaiseCurrentBetChanged(float currentBet) => OnCurrentBetChanged?.Invoke(currentBet);
+    public void RaiseCurrentBetChanged(float currentBet) => Raise(OnCurrentBetChanged, currentBet);
 
-    internal void RaiseHandSettled(HandSettlement settlement) => HandSettled?.Invoke(settlement);
+    internal void RaiseHandSettled(HandSettlement settlement) => Raise(HandSettled, settlement);
 
     public StateBase? GetState(StateNames id) => _states.GetValueOrDefault(id);
 
@@ -133,6 +133,30 @@ public class GameController : SingletonComponent<GameController>
         catch (Exception error)
         {
             CommonLogger.LogError($"Could not show interstitial on pause callback: {error.Message}");
+        }
+    }
+
+    /// <summary>
+    /// A listener that fails must not take the round down with it: the step that raised the event
+    /// is the state's own, and an exception would end it half way through a payout.
+    /// </summary>
+    private static void Raise<T>(Action<T>? handlers, T value)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<T>)handler)(value);
+            }
+            catch (Exception error)
+            {
+                Log.Exception(error);
+            }
         }
     }
 

@@ -26,6 +26,7 @@ public static class GameScenes
         PopupBuilder ??= DialogPrefabs.BuildAll;
         SceneManager.Register(StartupSceneName, BuildStartup);
         SceneManager.Register(MainSceneName, BuildMain);
+        TableDemo.Register();
     }
 
     private static void BuildStartup(Scene scene)

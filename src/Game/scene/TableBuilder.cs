@@ -119,13 +119,15 @@ public static class TableBuilder
         var tapTheChips = BuildTapTheChips(rootView);
 
         // The bottom rail with the chip rack.
-        var rail = UIFactory.Node(rootView, "BottomTable", new Vector2(0f, -830f), new Vector2(1080f, 260f));
-        UIFactory.Picture(rail, "Rail", "chip_rack", new Vector2(0f, 0f), new Vector2(1060f, 220f), sliced: true);
+        // The bottom table slides away during a hand with everything on it: the rack and the
+        // betting buttons above it.
+        var rail = UIFactory.Node(rootView, "BottomTable", new Vector2(0f, -610f), new Vector2(1080f, 700f));
+        UIFactory.Picture(rail, "Rail", "chip_rack", new Vector2(0f, -220f), new Vector2(1060f, 220f), sliced: true);
         var wooden = rail.AddComponent<WoodenTable>();
-        wooden.ShowLocation = UIFactory.Marker(rootView, "BottomTableShown", new Vector2(0f, -830f));
-        wooden.HideLocation = UIFactory.Marker(rootView, "BottomTableHidden", new Vector2(0f, -1120f));
+        wooden.ShowLocation = UIFactory.Marker(rootView, "BottomTableShown", new Vector2(0f, -610f));
+        wooden.HideLocation = UIFactory.Marker(rootView, "BottomTableHidden", new Vector2(0f, -1340f));
         var rackChips = new List<ChipItem>();
-        var tableChipsPanel = UIFactory.Node(rail, "TableChipsPanel", new Vector2(0f, 0f), new Vector2(960f, 150f));
+        var tableChipsPanel = UIFactory.Node(rail, "TableChipsPanel", new Vector2(0f, -220f), new Vector2(960f, 150f));
         for (var i = 0; i < RackChips; i++)
         {
             var chip = Prefabs.Chip(tableChipsPanel, "RackChip" + i);
@@ -167,7 +169,7 @@ public static class TableBuilder
         AddShowcase(doubleButton, ShowcaseControlTypes.DoubleButton, new Vector2(-45f, 35f));
 
         // Betting buttons, either side of the spot.
-        var betButtons = UIFactory.Node(rootView, "BetButtons", new Vector2(0f, -380f), new Vector2(1000f, 240f));
+        var betButtons = UIFactory.Node(rail, "BetButtons", new Vector2(0f, 230f), new Vector2(1000f, 240f));
         var betPanel = betButtons.AddComponent<BetButtonsPanel>();
         var deal = BetButton(table, betButtons, "DealButton", BetButtonTypes.Deal, "btn_deal", "game/deal", new Vector2(345f, 10f), 200f, Key.Space, screen.OnDeal, Key.Enter);
         var reset = BetButton(table, betButtons, "ResetBetButton", BetButtonTypes.ResetBet, "btn_resetbet", "game/resetbet", new Vector2(-345f, 10f), 150f, Key.Backspace, screen.OnResetBet);
@@ -280,8 +282,9 @@ public static class TableBuilder
 
     private static PlayerHandControl BuildPlayerHand(ViewObject root, int index, UIRect releasing)
     {
+        // Built active: the view hides itself when the canvas wakes, so its creation step runs once,
+        // before the round first shows it (a view woken later would hide itself on its first show).
         var handView = UIFactory.Node(root, "PlayerHand" + index, new Vector2(0f, -75f), Prefabs.CardSize);
-        handView.SetActive(false);
         var hand = handView.AddComponent<PlayerHandControl>();
         hand.HandIndex = index;
         hand.Rt = handView.Rt();
@@ -319,7 +322,6 @@ public static class TableBuilder
         hand.BetPanelCg = betGroup;
         hand.BetPlaceLocation = UIFactory.Marker(handView, "BetPlaceLocation", new Vector2(0f, -447f));
         hand.BetInGameLocation = UIFactory.Marker(handView, "BetInGameLocation", new Vector2(0f, -447f));
-        handView.SetActive(index == 0);
         return hand;
     }
 

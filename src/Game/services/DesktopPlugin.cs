@@ -42,6 +42,14 @@ public static class DesktopPlugin
         desktop.Start();
     }
 
+    /// <summary>Drops what belonged to an engine run that has ended, without touching its objects.</summary>
+    internal static void Forget()
+    {
+        _driverObject = null;
+        _active = null;
+        PluginMessages.Clear();
+    }
+
     internal static void Stop()
     {
         if (_driverObject is { IsDestroyed: false })

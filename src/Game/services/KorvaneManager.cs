@@ -41,6 +41,10 @@ public static class KorvaneManager
         }
 
         _initialized = true;
+
+        // "Once per process" means once per engine run: a fresh runtime (a new host) has none of the
+        // objects made here, so it must be able to start the bridge again.
+        EngineRuntime.RegisterResetHook(ForgetRuntime);
         DesktopPlugin.EnsureRegistered(PluginClassName);
         _korvaneManager = PluginBridge.CreateObject(PluginClassName);
 
@@ -63,6 +67,14 @@ public static class KorvaneManager
         _korvaneManager = null;
         _rewardedCallback = null;
         DesktopPlugin.Stop();
+    }
+
+    private static void ForgetRuntime()
+    {
+        _initialized = false;
+        _korvaneManager = null;
+        _rewardedCallback = null;
+        DesktopPlugin.Forget();
     }
 
     public static void ShowInterstitial()

@@ -2,38 +2,37 @@ using System.Diagnostics;
 
 namespace Ostrivel.Simulation;
 
-/// <summary>CPU time of frames, kept as raw timestamps so measuring costs next to nothing.</summary>
+/// <summary>
+/// CPU time of frames as a histogram of 0.1 microsecond steps up to 50 ms (slower frames count in
+/// the last step): percentiles of any number of frames in constant memory.
+/// </summary>
 public sealed class FrameTimes
 {
-    private long[] _ticks = new long[1 << 16];
+    private const double StepSeconds = 1e-7;
+    private const int Steps = 500_000;
+
+    private readonly int[] _counts = new int[Steps];
+    private readonly double _ticksPerStep = Stopwatch.Frequency * StepSeconds;
+    private long _totalTicks;
 
     public int Count { get; private set; }
 
+    /// <summary>All frames together, in seconds.</summary>
+    public double TotalSeconds => _totalTicks / (double)Stopwatch.Frequency;
+
     public void Add(long ticks)
     {
-        if (Count == _ticks.Length)
-        {
-            Array.Resize(ref _ticks, _ticks.Length * 2);
-        }
-
-        _ticks[Count++] = ticks;
+        var step = (int)Math.Min(Steps - 1, ticks / _ticksPerStep);
+        _counts[step]++;
+        _totalTicks += ticks;
+        Count++;
     }
 
-    public void Clear() => Count = 0;
-
-    /// <summary>All frames together, in seconds.</summary>
-    public double TotalSeconds
+    public void Clear()
     {
-        get
-        {
-            long sum = 0;
-            for (var i = 0; i < Count; i++)
-            {
-                sum += _ticks[i];
-            }
-
-            return sum / (double)Stopwatch.Frequency;
-        }
+        Array.Clear(_counts);
+        _totalTicks = 0;
+        Count = 0;
     }
 
     /// <summary>The frame time below which the given share of frames lies, in milliseconds.</summary>
@@ -44,9 +43,17 @@ public sealed class FrameTimes
             return 0;
         }
 
-        var sorted = _ticks[..Count];
-        Array.Sort(sorted);
-        var index = Math.Clamp((int)Math.Ceiling(share * Count) - 1, 0, Count - 1);
-        return sorted[index] * 1000.0 / Stopwatch.Frequency;
+        var wanted = Math.Clamp((long)Math.Ceiling(share * Count), 1, Count);
+        long seen = 0;
+        for (var step = 0; step < Steps; step++)
+        {
+            seen += _counts[step];
+            if (seen >= wanted)
+            {
+                return (step + 1) * StepSeconds * 1000.0;
+            }
+        }
+
+        return Steps * StepSeconds * 1000.0;
     }
 }

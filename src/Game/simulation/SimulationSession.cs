@@ -37,6 +37,10 @@ public sealed class SimulationSession : IDisposable
             RecordDrawing = false,
             FrameDelta = frameSeconds,
         });
+
+        // The headless host records every sound it is asked to play; over thousands of rounds
+        // that record only grows, and nobody listens here.
+        host.Runtime.Audio = Engine.Audio.SilentAudioToolkit.Instance;
         try
         {
             var rooms = TuningRecords.RoomSettings.Rooms;
@@ -51,9 +55,6 @@ public sealed class SimulationSession : IDisposable
             }
 
             PrepareProfile(level, Math.Max(TuningRecords.GameSettings.StartingBalance, room.MinimumBalance));
-            // The same wiring as the window's start-up; both lines are no-ops once the scenes do it themselves.
-            GameScenes.PopupBuilder ??= DialogPrefabs.BuildAll;
-            ServiceOverlays.Install();
             GameScenes.Register();
             SceneManager.LoadScene(GameScenes.StartupSceneName);
 

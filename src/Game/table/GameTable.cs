@@ -14,7 +14,11 @@ public static class GameTable
     {
         get => _context ?? throw new InvalidOperationException(
             "The round's context is not published yet: the game controller sets GameTable.Context at construction.");
-        set => _context = value;
+        set
+        {
+            _context = value;
+            Engine.EngineRuntime.RegisterResetHook(ForgetRuntime);
+        }
     }
 
     public static bool HasContext => _context is not null;
@@ -38,6 +42,13 @@ public static class GameTable
 
     public static double SecondsSinceInitialize =>
         InitializedAt is { } at ? (Engine.Clock.Now - at).TotalSeconds : 0d;
+
+    /// <summary>A new engine run starts without a table: its game controller publishes a new one.</summary>
+    private static void ForgetRuntime()
+    {
+        _context = null;
+        InitializedAt = null;
+    }
 
     /// <summary>Forgets everything published here (tests, and a fresh host).</summary>
     public static void Reset()

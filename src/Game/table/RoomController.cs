@@ -82,6 +82,7 @@ public class RoomController : SingletonComponent<RoomController>
             room.Index = i;
             room.SetLocked(balance is not { } known || !room.CanEnter(known, out _));
             room.PlayedRounds = _repository.GetRoomRounds(room.Id);
+            room.UnlockedDuringSession = false;
         }
     }
 

@@ -38,6 +38,21 @@ public class MachineTests
         Assert.Equal(StateNames.WaitForBet, table.State);
     }
 
+    [Fact]
+    public void A_failing_listener_is_logged_and_the_round_still_pays()
+    {
+        using var table = new TableFixture();
+        table.EnterRoom();
+        using var log = Log.Capture();
+        table.Game.HandSettled += _ => throw new InvalidOperationException("listener broke");
+        table.Game.StateChanged += _ => throw new InvalidOperationException("listener broke");
+
+        var change = table.PlayRound(10, "TH 9S 9C 8D", "stand");
+
+        Assert.Equal(10f, change);
+        Assert.Contains(log.Errors, line => line.Contains("listener broke"));
+    }
+
     [Theory]
     [InlineData(StateTrigger.Hit)]
     [InlineData(StateTrigger.Stand)]
@@ -240,6 +255,41 @@ public class MachineTests
             // The repeated bet already lies there: nothing moves.
             Assert.DoesNotContain(table.Views.Calls.Skip(calls), c => c.StartsWith("TopUpBet", StringComparison.Ordinal));
         }
+    }
+
+    [Fact]
+    public void Choosing_to_play_in_an_unlocked_room_moves_the_table_there()
+    {
+        using var table = new TableFixture();
+        table.EnterRoom();
+        table.KeepPopupsOpen = true;
+        var rooms = RoomController.Instance!;
+        table.Money.SetBalance(rooms.Rooms.Max(r => r.MinimumBalance) + 1000, false);
+        table.Bet(10);
+        table.StackShoe("TH TS 8C 8D");
+        table.Send(StateTrigger.Deal);
+        table.Game.Trigger(StateTrigger.Stand);
+        Assert.True(table.Host.RunUntil(
+            () =>
+            {
+                if (table.Views.CurrentPopupId is { } popup && popup != PopupNames.RoomUnlocked)
+                {
+                    table.Views.ClosePopup();
+                }
+
+                return table.Views.CurrentPopupId == PopupNames.RoomUnlocked;
+            },
+            60));
+        var offered = (RoomData)table.Views.CurrentPopupData![0]!;
+
+        table.Views.ClosePopup(true);
+        table.KeepPopupsOpen = false;
+        table.Settle();
+
+        Assert.Equal(StateNames.WaitForBet, table.State);
+        Assert.Same(offered, rooms.CurrentRoom);
+        Assert.Contains("StartRoomTransition " + offered.Id, table.Views.Calls);
+        Assert.Equal(StateNames.EnteredRoom, table.StatesEntered.SkipWhile(s => s != StateNames.PostGame).Skip(1).First());
     }
 
     [Fact]

@@ -133,6 +133,25 @@ public class AdvertisingTests
     }
 
     [Fact]
+    public void A_new_engine_run_starts_the_bridge_again_and_gets_its_ads()
+    {
+        using (var first = new Engine.EngineHost())
+        {
+            KorvaneManager.Initialize();
+            first.RunFor(3.5f);
+            Assert.True(KorvaneManager.RewardedAvailable);
+        }
+
+        using var second = new Engine.EngineHost();
+        Assert.False(KorvaneManager.Initialized);
+        Assert.False(KorvaneManager.RewardedAvailable);
+        KorvaneManager.Initialize();
+        second.RunFor(3.5f);
+        Assert.True(KorvaneManager.RewardedAvailable);
+        KorvaneManager.Shutdown();
+    }
+
+    [Fact]
     public void Without_a_presenter_a_rewarded_ad_fails_instead_of_hanging()
     {
         using var host = new ModelHost();

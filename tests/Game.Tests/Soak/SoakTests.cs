@@ -32,10 +32,14 @@ public class SoakTests
             _ => null,
         };
 
+        // Enough to sit at the second table from the start; the rest is won, lost and given.
+        MoneyController.Instance!.SetBalance(6000, true);
+
         var completed = 0;
         var abandoned = 0;
         var failures = new List<string>();
         var viewCounts = new List<int>();
+        long heapAt100 = 0;
         var states = new List<string>();
         TableDriver.Game.StateChanged += s => { if (s == StateNames.Deal) states.Clear(); states.Add(s.ToString()); };
         TableDriver.Game.HandSettled += h => states.Add("settled:" + h.Result);
@@ -80,6 +84,11 @@ public class SoakTests
             {
                 viewCounts.Add(CountViews());
             }
+
+            if (completed == 100 && heapAt100 == 0)
+            {
+                heapAt100 = GC.GetTotalMemory(true);
+            }
         }
 
         Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures.Concat(log.Errors.Take(5))));
@@ -101,6 +110,8 @@ public class SoakTests
         var settled = viewCounts.Skip(viewCounts.Count / 2).Max();
         var early = viewCounts.Take(viewCounts.Count / 2).Max();
         Assert.True(settled <= early + 40, $"The scene keeps growing: {string.Join(", ", viewCounts)} views.");
+        var heapAt500 = GC.GetTotalMemory(true);
+        Assert.True(heapAt500 - heapAt100 < 4 << 20, $"The heap grew from {heapAt100 >> 10} KB to {heapAt500 >> 10} KB over 400 rounds.");
     }
 
     /// <summary>Leaves and enters rooms, spins the wheel, asks for free chips, now and then.</summary>
@@ -167,11 +178,14 @@ public class SoakTests
         }
     }
 
+    /// <summary>Another room the balance opens, if there is one.</summary>
     private static RoomData PickRoom(Random random)
     {
         var balance = MoneyController.Instance!.Balance;
-        var open = RoomController.Instance!.Rooms.Where(r => r.MinimumBalance <= balance && r.MinimumBet <= balance).ToList();
-        return open.Count == 0 ? RoomController.Instance.Rooms[0] : open[random.Next(open.Count)];
+        var current = RoomController.Instance!.CurrentRoom;
+        var open = RoomController.Instance.Rooms.Where(r => r.MinimumBalance <= balance && r.MinimumBet <= balance).ToList();
+        var others = open.Where(r => r != current).ToList();
+        return others.Count > 0 ? others[random.Next(others.Count)] : open.Count > 0 ? open[0] : RoomController.Instance.Rooms[0];
     }
 
     private static string? CheckSettled(RoundRecord record)
