@@ -97,11 +97,11 @@ public partial class UIController : SingletonComponent<UIController>
 
     private static GameContext Context => GameTable.Context;
 
-    internal ObjectPool? CardPool => _cardPool;
+    public ObjectPool? CardPool => _cardPool;
 
-    internal ObjectPool? BetChipsPool => _betChipsPool;
+    public ObjectPool? BetChipsPool => _betChipsPool;
 
-    internal ObjectPool? AnimatedChipsPool => _animatedChipsPool;
+    public ObjectPool? AnimatedChipsPool => _animatedChipsPool;
 
     protected override void Awake()
     {
