@@ -125,10 +125,7 @@ public static class GameScenes
         var table = TableBuilder.Build(screensLayer, uiHost, topLayer);
         var menu = MenuBuilder.Build(screensLayer, topLayer);
 
-        var curtainImage = UIFactory.AddImage(transitionCurtain, "overlay_dim", Color.Black, raycast: true);
-        var transition = transitionCurtain.AddComponent<RoomTransitionControl>();
-        transition.Curtain = curtainImage;
-        table.UI.RoomTransitionControl = transition;
+        table.UI.RoomTransitionControl = RoomTransitionPrefab.Build(transitionCurtain);
 
         screenController.Screens.Add(menu);
         screenController.Screens.Add(table.Screen);

@@ -31,8 +31,12 @@ public class GDPRManager : Component
 
     public static bool HasConsent => Preferences.HasKey(ConsentKey);
 
+    /// <summary>The manager whose dialog is up, if any.</summary>
+    public static GDPRManager? Current { get; private set; }
+
     protected override void Awake()
     {
+        Current = this;
         GDPR_language = DefaultLanguage;
         var system = ToLanguageName(Platform.SystemLanguage.ToString()) ?? ToLanguageName(Platform.SystemLanguageCode);
         if (system is not null && welcome.ContainsKey(system))
@@ -69,6 +73,14 @@ public class GDPRManager : Component
     /// <summary>The dialog's reference resolution: wider screens get a wider canvas at the same height.</summary>
     public static Vector2 GetReferenceResolution(float screenWidth, float screenHeight) =>
         new(230f + (screenHeight > 0f ? screenWidth / screenHeight : 0f) * 400f, 400f);
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Current, this))
+        {
+            Current = null;
+        }
+    }
 
     public string GetTitle() => welcome[GDPR_language];
 

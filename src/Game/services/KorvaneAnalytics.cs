@@ -112,6 +112,12 @@ public class Analytics : Component
             return;
         }
 
+        // A second request while the first dialog is still up must not stack another one on top.
+        if (GDPRManager.showingGDPR && Component.IsAlive(GDPRManager.Current))
+        {
+            return;
+        }
+
         // The request may come while the start-up scene is still up; the dialog must outlive it.
         var manager = new ViewObject("GDPRManager");
         manager.DontDestroyOnLoad();

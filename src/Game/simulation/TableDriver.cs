@@ -4,18 +4,6 @@ using Engine.UI;
 
 namespace Ostrivel.Simulation;
 
-/// <summary>What the table is waiting for when the driver looks at it.</summary>
-public enum TableMoment
-{
-    /// <summary>Still busy (animations, a state's entry): nothing to do yet.</summary>
-    Busy,
-    Betting,
-    Acting,
-    Popup,
-    SponsorBreak,
-    OutOfRoom,
-}
-
 /// <summary>
 /// Plays the real table the way a player would: it looks at what is on screen and taps the real
 /// buttons through the host's hit test. Shared by the simulation mode and the soak test.
@@ -24,9 +12,8 @@ public sealed class TableDriver
 {
     private readonly EngineHost _host;
     private readonly List<GameButtonTypes> _offered = new(5);
-    private SponsorBreakOverlay? _sponsorBreak;
-
     private readonly RoundRecord _record = new();
+    private SponsorBreakOverlay? _sponsorBreak;
     private Popup? _answeredPopup;
     private int _tapsOnPopup;
     private bool _inGiftWindow;
@@ -34,6 +21,9 @@ public sealed class TableDriver
     private bool _dealt;
     private bool _settled;
     private int _rounds;
+    private bool _leaving;
+    private bool _breakDecided;
+    private bool _abandonBreak;
 
     public TableDriver(EngineHost host, IPlayStrategy strategy)
     {
@@ -57,10 +47,6 @@ public sealed class TableDriver
 
     /// <summary>Asked before each action: true leaves the room in the middle of the hand (menu, exit, confirm).</summary>
     public Func<bool>? LeaveMidHand { get; set; }
-
-    private bool _leaving;
-    private bool _breakDecided;
-    private bool _abandonBreak;
 
     /// <summary>Rewarded sponsor breaks watched to the end, and walked away from.</summary>
     public int BreaksWatched { get; private set; }

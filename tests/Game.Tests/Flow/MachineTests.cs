@@ -208,6 +208,51 @@ public class MachineTests
         }
     }
 
+    [Theory]
+    [InlineData(TutorialStage.FirstChipsPrompt, false)]
+    [InlineData(TutorialStage.FirstRoundWon, true)]
+    [InlineData(TutorialStage.SixthComplete, true)]
+    public void Free_chips_are_offered_only_after_the_first_tutorial_round(TutorialStage stage, bool offered)
+    {
+        using var table = new TableFixture(stage: stage);
+        table.EnterRoom();
+
+        table.Send(StateTrigger.GetFreeChips);
+
+        Assert.Equal(offered, table.Views.PopupsShown.Contains(PopupNames.GetFreeChips));
+    }
+
+    [Fact]
+    public void A_room_pays_its_welcome_chips_on_the_first_visit_only()
+    {
+        using var table = new TableFixture();
+        var room = RoomController.Instance!.Rooms.First(r => !r.DefaultRoom && r.WelcomeChips > 0);
+        table.Money.SetBalance(room.MinimumBalance, false);
+
+        table.EnterRoom(room.Id);
+        Assert.Equal(room.MinimumBalance + room.WelcomeChips, table.Money.Balance);
+        Assert.Contains(PopupNames.RoomWelcomeChips, table.Views.PopupsShown);
+
+        table.Send(StateTrigger.ExitRoom);
+        table.Views.PopupsShown.Clear();
+        table.EnterRoom(room.Id);
+        Assert.Equal(room.MinimumBalance + room.WelcomeChips, table.Money.Balance);
+        Assert.DoesNotContain(PopupNames.RoomWelcomeChips, table.Views.PopupsShown);
+    }
+
+    [Fact]
+    public void A_bankrupt_player_hears_it_and_is_offered_the_bankrupt_gift_whenever_betting_opens()
+    {
+        using var table = new TableFixture();
+        table.Money.SetBalance(0, false);
+
+        table.EnterRoom();
+
+        Assert.Contains(Sfx.Bankrupt.ToString(), table.Host.Audio.PlayedItems);
+        Assert.Contains(PopupNames.GetFreeChips, table.Views.PopupsShown);
+        Assert.Equal(StateNames.WaitForBet, table.State);
+    }
+
     [Fact]
     public void Deal_below_the_minimum_bet_only_hints()
     {
@@ -255,6 +300,41 @@ public class MachineTests
             // The repeated bet already lies there: nothing moves.
             Assert.DoesNotContain(table.Views.Calls.Skip(calls), c => c.StartsWith("TopUpBet", StringComparison.Ordinal));
         }
+    }
+
+    [Fact]
+    public void Choosing_to_play_in_an_unlocked_room_moves_the_table_there()
+    {
+        using var table = new TableFixture();
+        table.EnterRoom();
+        table.KeepPopupsOpen = true;
+        var rooms = RoomController.Instance!;
+        table.Money.SetBalance(rooms.Rooms.Max(r => r.MinimumBalance) + 1000, false);
+        table.Bet(10);
+        table.StackShoe("TH TS 8C 8D");
+        table.Send(StateTrigger.Deal);
+        table.Game.Trigger(StateTrigger.Stand);
+        Assert.True(table.Host.RunUntil(
+            () =>
+            {
+                if (table.Views.CurrentPopupId is { } popup && popup != PopupNames.RoomUnlocked)
+                {
+                    table.Views.ClosePopup();
+                }
+
+                return table.Views.CurrentPopupId == PopupNames.RoomUnlocked;
+            },
+            60));
+        var offered = (RoomData)table.Views.CurrentPopupData![0]!;
+
+        table.Views.ClosePopup(true);
+        table.KeepPopupsOpen = false;
+        table.Settle();
+
+        Assert.Equal(StateNames.WaitForBet, table.State);
+        Assert.Same(offered, rooms.CurrentRoom);
+        Assert.Contains("StartRoomTransition " + offered.Id, table.Views.Calls);
+        Assert.Equal(StateNames.EnteredRoom, table.StatesEntered.SkipWhile(s => s != StateNames.PostGame).Skip(1).First());
     }
 
     [Fact]

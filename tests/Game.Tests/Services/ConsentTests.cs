@@ -101,4 +101,34 @@ public class ConsentTests
     [Fact]
     public void The_dialog_canvas_widens_with_the_screen() =>
         Assert.Equal(new Vector2(455f, 400f), GDPRManager.GetReferenceResolution(1080, 1920));
+
+    [Fact]
+    public void A_second_request_before_acceptance_keeps_the_one_dialog()
+    {
+        using var host = new ModelHost();
+        var dialog = new RecordingDialog();
+        GDPRManager.DialogPresenter = dialog;
+        KorvaneManager.Initialize();
+        host.Host.Step();
+        PluginMessages.SendMessage("KorvaneManager", "ShowGDPRConsent", string.Empty);
+        host.Host.Step();
+        host.Host.Step();
+
+        Assert.Single(dialog.Shown);
+        Assert.Single(Engine.SceneManager.FindObjectsByType<GDPRManager>());
+
+        dialog.Accept!();
+        host.Host.Step();
+        Assert.Empty(Engine.SceneManager.FindObjectsByType<GDPRManager>());
+    }
+
+    [Theory]
+    [InlineData("https://ostrivel.example/blackjack/terms", true)]
+    [InlineData("https://ostrivel.example/blackjack/privacy", true)]
+    [InlineData("https://elsewhere.example/blackjack/terms", false)]
+    [InlineData("http://ostrivel.example/blackjack/terms", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("https://ostrivel.example/blackjack/terms?x=1", false)]
+    public void Only_the_games_own_pages_may_be_opened(string url, bool allowed) =>
+        Assert.Equal(allowed, OpenHyperlinks.IsAllowed(url));
 }
