@@ -29,6 +29,7 @@ public class SoakTests
         driver.PopupAnswer = popup => popup.Id switch
         {
             PopupNames.LevelUp => random.Next(4) == 0 ? "DoubleButton" : "CollectButton",
+            PopupNames.RoomUnlocked => random.Next(2) == 0 ? "PlayButton" : "StayButton",
             _ => null,
         };
 
