@@ -68,6 +68,34 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_loader_shows_the_best_rooms_artwork_and_the_game_opens_on_the_home_screen()
+    {
+        var profile = TableHarness.Profile(TutorialStage.SixthComplete, balance: 60000f);
+        using var t = new TableHarness(prepareProfile: profile);
+        Assert.True(t.WaitFor(() => ViewObject.FindFirstObjectByType<Loader>() is { Background: not null }, 5));
+        t.Host.Step();
+        Assert.Equal("menubg_macau", ViewObject.FindFirstObjectByType<Loader>()!.Background!.Sprite!.Name);
+
+        Assert.True(t.WaitFor(() => ScreenController.Instance is { CurrentScreen: not null, IsBusy: false }, 20));
+        var screens = ScreenController.Instance!;
+        Assert.Equal(ScreenNames.MainMenu, screens.HomeScreenId);
+        Assert.Equal(ScreenNames.MainMenu, screens.CurrentScreenId);
+        Assert.Null(screens.PreviousScreenId);
+        Assert.Equal(StateNames.OutOfRoom, t.State);
+        Assert.Equal("macau", Menu.CurrentRoom!.Id);
+    }
+
+    [Fact]
+    public void A_player_still_in_the_guided_hands_starts_at_the_table_not_on_the_menu()
+    {
+        using var t = new TableHarness(prepareProfile: TableHarness.Profile(TutorialStage.SecondDealPrompt));
+        Assert.True(t.WaitFor(() => ScreenController.Instance is { CurrentScreen: not null, IsBusy: false }, 20));
+        Assert.Equal(ScreenNames.Game, ScreenController.Instance!.CurrentScreenId);
+        t.Host.RunFor(6f);
+        Assert.False(Menu.FortuneWheelButton!.View.ActiveSelf); // the menu's check acts only on the menu
+    }
+
+    [Fact]
     public void Arrows_and_keys_move_one_room_and_hide_at_the_ends()
     {
         using var t = OpenMenu(12000f);
