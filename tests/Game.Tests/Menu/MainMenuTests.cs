@@ -62,6 +62,7 @@ public sealed class MainMenuTests
         Assert.False(card.LockIcon!.ActiveSelf);
         Assert.Equal(card.UnlockedButtonGradient.StartColor, card.EnterButtonGradient!.Color1);
         Assert.Equal(card.UnlockedButtonGradient.EndColor, card.EnterButtonGradient.Color2);
+        Assert.Equal(1f, card.EnterButton!.TargetGraphic!.Alpha); // not drawn as a disabled button
         Assert.True(menu.RoomItems[3].LockIcon!.ActiveSelf);
         Assert.Equal(menu.RoomItems[3].LockedButtonGradient.StartColor, menu.RoomItems[3].EnterButtonGradient!.Color1);
         Assert.Empty(t.Log.Errors);
