@@ -208,6 +208,51 @@ public class MachineTests
         }
     }
 
+    [Theory]
+    [InlineData(TutorialStage.FirstChipsPrompt, false)]
+    [InlineData(TutorialStage.FirstRoundWon, true)]
+    [InlineData(TutorialStage.SixthComplete, true)]
+    public void Free_chips_are_offered_only_after_the_first_tutorial_round(TutorialStage stage, bool offered)
+    {
+        using var table = new TableFixture(stage: stage);
+        table.EnterRoom();
+
+        table.Send(StateTrigger.GetFreeChips);
+
+        Assert.Equal(offered, table.Views.PopupsShown.Contains(PopupNames.GetFreeChips));
+    }
+
+    [Fact]
+    public void A_room_pays_its_welcome_chips_on_the_first_visit_only()
+    {
+        using var table = new TableFixture();
+        var room = RoomController.Instance!.Rooms.First(r => !r.DefaultRoom && r.WelcomeChips > 0);
+        table.Money.SetBalance(room.MinimumBalance, false);
+
+        table.EnterRoom(room.Id);
+        Assert.Equal(room.MinimumBalance + room.WelcomeChips, table.Money.Balance);
+        Assert.Contains(PopupNames.RoomWelcomeChips, table.Views.PopupsShown);
+
+        table.Send(StateTrigger.ExitRoom);
+        table.Views.PopupsShown.Clear();
+        table.EnterRoom(room.Id);
+        Assert.Equal(room.MinimumBalance + room.WelcomeChips, table.Money.Balance);
+        Assert.DoesNotContain(PopupNames.RoomWelcomeChips, table.Views.PopupsShown);
+    }
+
+    [Fact]
+    public void A_bankrupt_player_hears_it_and_is_offered_the_bankrupt_gift_whenever_betting_opens()
+    {
+        using var table = new TableFixture();
+        table.Money.SetBalance(0, false);
+
+        table.EnterRoom();
+
+        Assert.Contains(Sfx.Bankrupt.ToString(), table.Host.Audio.PlayedItems);
+        Assert.Contains(PopupNames.GetFreeChips, table.Views.PopupsShown);
+        Assert.Equal(StateNames.WaitForBet, table.State);
+    }
+
     [Fact]
     public void Deal_below_the_minimum_bet_only_hints()
     {
