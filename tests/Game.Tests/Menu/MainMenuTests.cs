@@ -62,9 +62,38 @@ public sealed class MainMenuTests
         Assert.False(card.LockIcon!.ActiveSelf);
         Assert.Equal(card.UnlockedButtonGradient.StartColor, card.EnterButtonGradient!.Color1);
         Assert.Equal(card.UnlockedButtonGradient.EndColor, card.EnterButtonGradient.Color2);
+        Assert.Equal(1f, card.EnterButton!.TargetGraphic!.Alpha); // not drawn as a disabled button
         Assert.True(menu.RoomItems[3].LockIcon!.ActiveSelf);
         Assert.Equal(menu.RoomItems[3].LockedButtonGradient.StartColor, menu.RoomItems[3].EnterButtonGradient!.Color1);
         Assert.Empty(t.Log.Errors);
+    }
+
+    [Fact]
+    public void The_loader_shows_the_best_rooms_artwork_and_the_game_opens_on_the_home_screen()
+    {
+        var profile = TableHarness.Profile(TutorialStage.SixthComplete, balance: 60000f);
+        using var t = new TableHarness(prepareProfile: profile);
+        Assert.True(t.WaitFor(() => ViewObject.FindFirstObjectByType<Loader>() is { Background: not null }, 5));
+        t.Host.Step();
+        Assert.Equal("menubg_macau", ViewObject.FindFirstObjectByType<Loader>()!.Background!.Sprite!.Name);
+
+        Assert.True(t.WaitFor(() => ScreenController.Instance is { CurrentScreen: not null, IsBusy: false }, 20));
+        var screens = ScreenController.Instance!;
+        Assert.Equal(ScreenNames.MainMenu, screens.HomeScreenId);
+        Assert.Equal(ScreenNames.MainMenu, screens.CurrentScreenId);
+        Assert.Null(screens.PreviousScreenId);
+        Assert.Equal(StateNames.OutOfRoom, t.State);
+        Assert.Equal("macau", Menu.CurrentRoom!.Id);
+    }
+
+    [Fact]
+    public void A_player_still_in_the_guided_hands_starts_at_the_table_not_on_the_menu()
+    {
+        using var t = new TableHarness(prepareProfile: TableHarness.Profile(TutorialStage.SecondDealPrompt));
+        Assert.True(t.WaitFor(() => ScreenController.Instance is { CurrentScreen: not null, IsBusy: false }, 20));
+        Assert.Equal(ScreenNames.Game, ScreenController.Instance!.CurrentScreenId);
+        t.Host.RunFor(6f);
+        Assert.False(Menu.FortuneWheelButton!.View.ActiveSelf); // the menu's check acts only on the menu
     }
 
     [Fact]

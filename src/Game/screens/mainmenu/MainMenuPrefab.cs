@@ -61,7 +61,7 @@ public static class MainMenuPrefab
     {
         var bar = UIFactory.Node(root, "TopBar", new Vector2(0f, 850f), new Vector2(1080f, 160f));
 
-        UIFactory.Button(bar, "SettingsButton", "btn_round_settings", new Vector2(-450f, 0f), new Vector2(120f, 120f),
+        UIFactory.Button(bar, "SettingsButton", "btn_round_settings", new Vector2(-440f, 0f), new Vector2(120f, 120f),
             screen.OnSettings, playTapSound: false);
 
         var holder = UIFactory.Node(bar, "BalanceHolder", Vector2.Zero, new Vector2(460f, 100f));
@@ -80,9 +80,9 @@ public static class MainMenuPrefab
         screen.ChipBalanceText = balance;
         screen.ChipAnimationTarget = container.Rt();
 
-        var wheel = UIFactory.Button(bar, "FortuneWheelButton", "btn_round_wheel", new Vector2(450f, 10f), new Vector2(130f, 130f),
+        var wheel = UIFactory.Button(bar, "FortuneWheelButton", "btn_round_wheel", new Vector2(440f, 10f), new Vector2(130f, 130f),
             screen.OnFortuneWheelClicked, playTapSound: false);
-        UIFactory.Label(wheel.View, "Label", new Vector2(0f, -82f), new Vector2(170f, 40f), 28f, UIFactory.Cream, term: "menu/wheel");
+        UIFactory.Label(wheel.View, "Label", new Vector2(0f, -82f), new Vector2(180f, 40f), 28f, UIFactory.Cream, term: "menu/wheel");
         wheel.View.AddComponent<OpacityGroup>();
         screen.FortuneWheelButton = wheel.View.AddComponent<FortuneWheelButton>();
         // Shown by the menu's check once the wheel can be spun.

@@ -70,6 +70,11 @@ public class MainMenuScreen : Screen
             return;
         }
 
+        // The hidden screen takes no touches now; cards born under it would keep the disabled look
+        // of their buttons after the screen opens, so they are made as if it were interactable.
+        var fader = Fader;
+        var interactable = fader.Interactable;
+        fader.Interactable = true;
         for (var i = 0; i < rooms.Rooms.Count; i++)
         {
             var item = RoomItemTemplate.Instantiate(carousel.Content.View);
@@ -77,6 +82,8 @@ public class MainMenuScreen : Screen
             carousel.AddPanel(item.View);
             _roomItems.Add(item);
         }
+
+        fader.Interactable = interactable;
 
         if (!_subscribed)
         {

@@ -22,6 +22,8 @@ public static class RoomTransitionPrefab
         // While it runs it swallows every tap: the table behind it must not be played.
         UIFactory.AddImage(container, "overlay_dim", new Color(0f, 0f, 0f, 0.85f), raycast: true);
         control.Container = container.AddComponent<OpacityGroup>();
+        // The cards waiting off to the side stay off the side pillars of a wide window.
+        container.AddComponent<RectMask>();
 
         control.FromRoomSource = UIFactory.Marker(container, "FromRoomSource", Vector2.Zero);
         control.FromRoomTarget = UIFactory.Marker(container, "FromRoomTarget", new Vector2(-PanelStep, 0f));

@@ -14,7 +14,14 @@ public class GraphicRequirementValidator
         {
             try
             {
-                if (Platform.SystemMemoryMB < requirements.MinRAMMegabytes)
+                var megabytes = Platform.SystemMemoryMB;
+                if (megabytes <= 0)
+                {
+                    // A size of nothing is a read that failed, not a machine without memory.
+                    throw new InvalidOperationException("the system did not report its memory size");
+                }
+
+                if (megabytes < requirements.MinRAMMegabytes)
                 {
                     return false;
                 }
