@@ -104,12 +104,12 @@ public static class GameScenes
         var canvas = NewCanvas("MainCanvas", out _);
         canvas.SetActive(false);
 
-        // Behind the portrait table, whatever the window's shape: the felt, dimmed.
+        // Behind the portrait table, whatever the window's shape: a dark baize with a soft light in
+        // the middle, so a wide window frames the table instead of showing a stretched copy of it.
         var backdrop = UIFactory.Fill(canvas, "Backdrop");
-        var backdropImage = UIFactory.AddImage(backdrop, "felt_lounge", new Color(0.45f, 0.45f, 0.45f, 1f));
-        var cover = backdrop.AddComponent<UIBackground>();
-        cover.Image = backdropImage;
-        cover.CanvasScaler = canvas.GetComponent<CanvasScaler>();
+        UIFactory.AddImage(backdrop, "white_pixel", Color.FromHex("#0A2416"));
+        var glowView = UIFactory.Fill(backdrop, "Glow");
+        UIFactory.AddImage(glowView, "soft_circle", new Color(0.25f, 0.55f, 0.35f, 0.35f));
 
         var screensLayer = UIFactory.Fill(canvas, "Screens");
         var transitionCurtain = UIFactory.Fill(canvas, "RoomTransition");
@@ -125,10 +125,7 @@ public static class GameScenes
         var table = TableBuilder.Build(screensLayer, uiHost, topLayer);
         var menu = MenuBuilder.Build(screensLayer, topLayer);
 
-        var curtainImage = UIFactory.AddImage(transitionCurtain, "overlay_dim", Color.Black, raycast: true);
-        var transition = transitionCurtain.AddComponent<RoomTransitionControl>();
-        transition.Curtain = curtainImage;
-        table.UI.RoomTransitionControl = transition;
+        table.UI.RoomTransitionControl = RoomTransitionPrefab.Build(transitionCurtain);
 
         screenController.Screens.Add(menu);
         screenController.Screens.Add(table.Screen);

@@ -91,7 +91,7 @@ public static class TableBuilder
         }
 
         // The shuffle's own cards, the pile riffled in the middle of the table.
-        var shufflerView = UIFactory.Node(rootView, "CardShuffler", new Vector2(-60f, 250f), Prefabs.CardSize);
+        var shufflerView = UIFactory.Node(rootView, "CardShuffler", new Vector2(-40f, -40f), Prefabs.CardSize);
         var shuffleLocation = UIFactory.Marker(shufflerView, "ShuffleLocation", Vector2.Zero);
         var shuffleOut = UIFactory.Marker(rootView, "ShuffleOutOfTable", new Vector2(760f, 700f));
         var commonCards = new List<CardItem>();
@@ -177,14 +177,14 @@ public static class TableBuilder
         betPanel.BetButtons.Add(reset);
         var dealShowcase = deal.Container!.AddComponent<ShowcaseControl>();
         dealShowcase.ShowcaseControlType = ShowcaseControlTypes.DealButton;
-        dealShowcase.PointingLocations.Add(UIFactory.Marker(deal.Container, "Point0", new Vector2(55f, 50f)));
+        dealShowcase.PointingLocations.Add(UIFactory.Marker(deal.Container, "Point0", new Vector2(15f, 45f)));
         var resetControl = (ResetBetButtonControl)reset;
 
         // Top bar: menu, balance with the add-chips button, level; the wheel under the menu.
         var topBar = UIFactory.Node(rootView, "TopBar", new Vector2(0f, 895f), new Vector2(1080f, 130f));
         var menu = UIFactory.Button(topBar, "MenuButton", "btn_round_menu", new Vector2(-475f, 0f), new Vector2(100f, 100f), screen.OnMenu, playTapSound: false);
         // Escape reaches the screen as the back key; the badge only tells the player so.
-        KeyShortcut.Attach(menu, Key.Escape).Enabled = false;
+        KeyShortcut.Attach(menu, Key.Escape, badgeBelow: true).Enabled = false;
         var balance = BuildBalance(topBar, topLayer, screen);
         var level = BuildLevel(topBar);
         var wheelView = UIFactory.Node(rootView, "FortuneWheelButton", new Vector2(-475f, 770f), new Vector2(100f, 100f));

@@ -80,8 +80,8 @@ public class KeyShortcut : Component
         _ => key.ToString(),
     };
 
-    /// <summary>Adds the shortcut and its hint badge in the button's top-right corner.</summary>
-    public static KeyShortcut Attach(UIButton button, Key key, Key alternate = Key.None)
+    /// <summary>Adds the shortcut and its hint badge in the button's top-right corner (bottom-right for buttons at the top edge).</summary>
+    public static KeyShortcut Attach(UIButton button, Key key, Key alternate = Key.None, bool badgeBelow = false)
     {
         var shortcut = button.View.AddComponent<KeyShortcut>();
         shortcut.Key = key;
@@ -92,10 +92,10 @@ public class KeyShortcut : Component
         var rt = badge.AddComponent<UIRect>();
         var label = HintText(key);
         var width = MathF.Max(44f, 18f + 17f * label.Length);
-        rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 1f);
-        rt.Pivot = new Vector2(1f, 1f);
+        rt.AnchorMin = rt.AnchorMax = new Vector2(1f, badgeBelow ? 0f : 1f);
+        rt.Pivot = new Vector2(1f, badgeBelow ? 0f : 1f);
         rt.SizeDelta = new Vector2(width, 40f);
-        rt.AnchoredPosition = new Vector2(4f, 4f);
+        rt.AnchoredPosition = new Vector2(14f, badgeBelow ? -10f : 4f);
         var bg = badge.AddComponent<Image>();
         bg.Sprite = Sprite.Get("white_rounded");
         bg.Type = ImageType.Sliced;

@@ -138,6 +138,25 @@ public partial class UIController : SingletonComponent<UIController>
         }
 
         UseDeckSkin(DeckSkins[0]);
+        if (Engine.Storage.Preferences.GetInt(FourColorDeckKey, 0) == 1)
+        {
+            UseDeckSkin(FourColorDeckId);
+        }
+    }
+
+    /// <summary>The player's choice of the four-colour deck (spades black, hearts red, diamonds blue, clubs green).</summary>
+    public const string FourColorDeckKey = "FourColorDeckKey";
+
+    public const string FourColorDeckId = "fourcolor";
+
+    public bool FourColorDeck
+    {
+        get => CurrentDeckSkin?.Id == FourColorDeckId;
+        set
+        {
+            UseDeckSkin(value ? FourColorDeckId : DeckSkins[0].Id);
+            Engine.Storage.Preferences.SetInt(FourColorDeckKey, value ? 1 : 0);
+        }
     }
 
     protected override void OnDestroy() => TableViews.Release(this);

@@ -208,6 +208,51 @@ public class MachineTests
         }
     }
 
+    [Theory]
+    [InlineData(TutorialStage.FirstChipsPrompt, false)]
+    [InlineData(TutorialStage.FirstRoundWon, true)]
+    [InlineData(TutorialStage.SixthComplete, true)]
+    public void Free_chips_are_offered_only_after_the_first_tutorial_round(TutorialStage stage, bool offered)
+    {
+        using var table = new TableFixture(stage: stage);
+        table.EnterRoom();
+
+        table.Send(StateTrigger.GetFreeChips);
+
+        Assert.Equal(offered, table.Views.PopupsShown.Contains(PopupNames.GetFreeChips));
+    }
+
+    [Fact]
+    public void A_room_pays_its_welcome_chips_on_the_first_visit_only()
+    {
+        using var table = new TableFixture();
+        var room = RoomController.Instance!.Rooms.First(r => !r.DefaultRoom && r.WelcomeChips > 0);
+        table.Money.SetBalance(room.MinimumBalance, false);
+
+        table.EnterRoom(room.Id);
+        Assert.Equal(room.MinimumBalance + room.WelcomeChips, table.Money.Balance);
+        Assert.Contains(PopupNames.RoomWelcomeChips, table.Views.PopupsShown);
+
+        table.Send(StateTrigger.ExitRoom);
+        table.Views.PopupsShown.Clear();
+        table.EnterRoom(room.Id);
+        Assert.Equal(room.MinimumBalance + room.WelcomeChips, table.Money.Balance);
+        Assert.DoesNotContain(PopupNames.RoomWelcomeChips, table.Views.PopupsShown);
+    }
+
+    [Fact]
+    public void A_bankrupt_player_hears_it_and_is_offered_the_bankrupt_gift_whenever_betting_opens()
+    {
+        using var table = new TableFixture();
+        table.Money.SetBalance(0, false);
+
+        table.EnterRoom();
+
+        Assert.Contains(Sfx.Bankrupt.ToString(), table.Host.Audio.PlayedItems);
+        Assert.Contains(PopupNames.GetFreeChips, table.Views.PopupsShown);
+        Assert.Equal(StateNames.WaitForBet, table.State);
+    }
+
     [Fact]
     public void Deal_below_the_minimum_bet_only_hints()
     {
@@ -323,5 +368,37 @@ public class MachineTests
 
         Assert.Equal(StateNames.WaitForBet, table.State);
         Assert.Equal(1, table.StatesEntered.Count(s => s == StateNames.PostGame));
+    }
+
+    [Fact]
+    public void The_offers_close_button_and_its_closing_both_asking_for_the_next_round_start_it_once()
+    {
+        using var table = new TableFixture();
+        table.EnterRoom();
+        table.KeepPopupsOpen = true;
+        table.Money.SetBalance(RoomController.Instance!.Rooms.Max(r => r.MinimumBalance) + 1000, false);
+        table.Bet(10);
+        table.StackShoe("TH TS 8C 8D");
+        table.Send(StateTrigger.Deal);
+        table.Game.Trigger(StateTrigger.Stand);
+        Assert.True(table.Host.RunUntil(
+            () =>
+            {
+                if (table.Views.CurrentPopupId is { } popup && popup != PopupNames.RoomUnlocked)
+                {
+                    table.Views.ClosePopup();
+                }
+
+                return table.Views.CurrentPopupId == PopupNames.RoomUnlocked;
+            },
+            60));
+        var betsOpened = table.StatesEntered.Count(s => s == StateNames.WaitForBet);
+
+        // The close button sends MoveNext itself; its closing reaches the state as well.
+        table.Game.Trigger(StateTrigger.MoveNext);
+        table.Views.ClosePopup();
+        table.Host.RunFor(5);
+
+        Assert.Equal(betsOpened + 1, table.StatesEntered.Count(s => s == StateNames.WaitForBet));
     }
 }

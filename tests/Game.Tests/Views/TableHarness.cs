@@ -49,7 +49,7 @@ public sealed class TableHarness : IDisposable
 
     /// <summary>
     /// Loads the table and waits until the round waits for a bet. Past the guided hands the game
-    /// opens outside the rooms; the Play button leads to the table.
+    /// opens on the main menu; the shown room's enter button leads to the table.
     /// </summary>
     public void StartAtTable(float timeout = 30f, bool acceptConsent = true)
     {
@@ -62,7 +62,7 @@ public sealed class TableHarness : IDisposable
         if (ScreenController.Instance!.CurrentScreen is MainMenuScreen menu)
         {
             Host.RunFor(0.5f);
-            Tap(menu.View.FindChild("PlayButton")!);
+            Tap(menu.CurrentRoomItem!.EnterButton!);
         }
 
         Assert.True(WaitFor(() => UIController.Exists && State == StateNames.WaitForBet && !UI.UIBlocked, timeout),

@@ -51,7 +51,7 @@ public class TableDemo : Component
         yield return Wait.Seconds(0.5f);
         if (Controllers.Find<ScreenController>()?.CurrentScreen is MainMenuScreen menu)
         {
-            menu.OnPlay();
+            menu.CurrentRoomItem?.OnClicked();
         }
 
         yield return Wait.Until(() => Settled(StateNames.WaitForBet));
