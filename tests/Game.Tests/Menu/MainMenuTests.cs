@@ -164,6 +164,16 @@ public sealed class MainMenuTests
         Assert.Equal("macau", menu.CurrentRoom!.Id);
         Assert.True(menu.PreviousButton.ActiveSelf && menu.NextButton.ActiveSelf);
 
+        // A drag that starts on the enter button moves the carousel and enters nothing.
+        var enter = menu.CurrentRoomItem!.EnterButton!.View.GetComponent<UIRect>()!.ScreenCenter;
+        t.Host.Drag(enter, enter - new Vector2(600f, 0f), 20);
+        Settle(t);
+        Assert.Equal("vegas", menu.CurrentRoom!.Id);
+        Assert.Equal(ScreenNames.MainMenu, ScreenController.Instance!.CurrentScreenId);
+        Assert.Null(PopupController.Instance!.CurrentPopup);
+        t.Press(Key.Left);
+        Settle(t);
+
         // A quick swipe to the right goes back one room.
         t.Host.Drag(centre, centre + new Vector2(250f, 0f), 3);
         Settle(t);
