@@ -50,6 +50,8 @@ public abstract class Component
     public static bool IsAlive(Component? c) => c is not null && !c.IsDestroyed;
 
     internal bool HasStarted => _started;
+    internal long CreationOrder;
+    internal bool StartQueued;
     internal bool HasUpdate => _hasUpdate;
     internal bool ReceivesAppEvents => !_destroyed && _awakened && _view is not null && _view.ActiveInHierarchyInternal;
 
@@ -147,7 +149,7 @@ public abstract class Component
         if (want && !_enableNotified)
         {
             _enableNotified = true;
-            if (!_started) EngineRuntime.Current.Lifecycle.RequestStartScan();
+            if (!_started) EngineRuntime.Current.Lifecycle.RequestStart(this);
             Invoke(CallbackKind.OnEnable);
         }
         else if (!want && _enableNotified)

@@ -8,40 +8,68 @@ internal sealed class Lifecycle
 {
     private readonly List<Component> _all = [];
     private readonly List<Component> _updatable = [];
-    private readonly List<Component> _pendingStart = [];
+    // Components that became active and enabled but have not started yet. Inactive pooled objects
+    // never enter it, so the start pass costs nothing for the many objects that wait unused.
+    private readonly List<Component> _toStart = [];
+    private readonly List<Component> _starting = [];
+    private long _registrations;
     private bool _needsCompaction;
-    private bool _startScanNeeded;
 
     public int Count => _all.Count;
 
     public void Register(Component c)
     {
+        c.CreationOrder = ++_registrations;
         _all.Add(c);
         if (c.HasUpdate) _updatable.Add(c);
-        _pendingStart.Add(c);
     }
 
     public void MarkDestroyed() => _needsCompaction = true;
 
-    /// <summary>A component that has not started became active and enabled: look at the pending list this frame.</summary>
-    public void RequestStartScan() => _startScanNeeded = true;
+    /// <summary>A component that has not started became active and enabled: it starts in this frame's start pass.</summary>
+    public void RequestStart(Component c)
+    {
+        if (c.StartQueued) return;
+        c.StartQueued = true;
+        _toStart.Add(c);
+    }
 
     /// <summary>Start for every component that became active and enabled since it was created.</summary>
     public void RunStarts()
     {
-        // Inactive pooled objects wait here for a long time; skip the scan when nothing woke up.
-        if (!_startScanNeeded || _pendingStart.Count == 0) return;
-        _startScanNeeded = false;
-        int write = 0;
-        // Count is re-read each turn: a component created inside a Start also starts this frame.
-        for (int i = 0; i < _pendingStart.Count; i++)
+        // Components woken inside a Start (or created by one) start in the same pass.
+        while (_toStart.Count > 0)
         {
-            var c = _pendingStart[i];
-            if (c.IsDestroyed || c.HasStarted) continue;
-            if (c.IsActiveAndEnabled) c.InvokeStart();
-            else _pendingStart[write++] = c;
+            _starting.AddRange(_toStart);
+            _toStart.Clear();
+            SortByRegistration(_starting);
+            for (int i = 0; i < _starting.Count; i++)
+            {
+                var c = _starting[i];
+                c.StartQueued = false;
+                // One that went inactive again waits for its next OnEnable, which queues it anew.
+                if (c.IsDestroyed || c.HasStarted || !c.IsActiveAndEnabled) continue;
+                c.InvokeStart();
+            }
+            _starting.Clear();
         }
-        _pendingStart.RemoveRange(write, _pendingStart.Count - write);
+    }
+
+    // Start runs in creation order, as if every waiting component were visited in turn.
+    // Insertion sort: small batches, nearly always already in order, and no allocation.
+    private static void SortByRegistration(List<Component> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].CreationOrder > c.CreationOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
+        }
     }
 
     public void RunUpdates()

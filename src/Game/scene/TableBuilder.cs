@@ -91,7 +91,7 @@ public static class TableBuilder
         }
 
         // The shuffle's own cards, the pile riffled in the middle of the table.
-        var shufflerView = UIFactory.Node(rootView, "CardShuffler", new Vector2(-60f, 250f), Prefabs.CardSize);
+        var shufflerView = UIFactory.Node(rootView, "CardShuffler", new Vector2(-40f, -40f), Prefabs.CardSize);
         var shuffleLocation = UIFactory.Marker(shufflerView, "ShuffleLocation", Vector2.Zero);
         var shuffleOut = UIFactory.Marker(rootView, "ShuffleOutOfTable", new Vector2(760f, 700f));
         var commonCards = new List<CardItem>();

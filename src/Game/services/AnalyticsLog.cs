@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace Korvane;
@@ -15,9 +15,12 @@ public static class AnalyticsLog
     /// <summary>Past this size the file is kept once as "analytics.jsonl.1" and a new one begun.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
 
-    // JSON-lines readers expect the first byte of the file to open an object, not a byte-order mark.
-    private static readonly UTF8Encoding NoByteOrderMark = new(encoderShouldEmitUTF8Identifier: false);
-
+    // JSON-lines readers expect the first byte of the file to open an object: the bytes are written
+    // as the writer made them, with no byte-order mark.
+    private static readonly object Gate = new();
+    private static readonly ArrayBufferWriter<byte> Buffer = new(512);
+    private static readonly Utf8JsonWriter Writer = new(Buffer);
+    private static string? _readyFolder;
     private static string? _filePath;
     private static bool _failureReported;
 
@@ -34,28 +37,52 @@ public static class AnalyticsLog
 
     public static void Append(string service, string type, params (string Name, object? Value)[] fields)
     {
-        try
+        lock (Gate)
         {
-            var line = BuildLine(service, type, fields);
-            var path = FilePath;
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
+            try
             {
-                Directory.CreateDirectory(folder);
+                Buffer.Clear();
+                WriteLine(Buffer, service, type, fields);
+                Buffer.Write("\n"u8);
+                var path = FilePath;
+                EnsureFolder(path);
+                RotateIfFull(path);
+                try
+                {
+                    File.AppendAllBytes(path, Buffer.WrittenSpan);
+                }
+                catch (DirectoryNotFoundException)
+                {
+                    // The folder went away since it was made (a profile reset): make it again, once.
+                    _readyFolder = null;
+                    EnsureFolder(path);
+                    File.AppendAllBytes(path, Buffer.WrittenSpan);
+                }
             }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                // Analytics must never disturb play; say so once, not on every event.
+                if (!_failureReported)
+                {
+                    _failureReported = true;
+                    Ostrivel.CommonLogger.LogWarn($"Could not write analytics event: {error.Message}");
+                }
+            }
+        }
+    }
 
-            RotateIfFull(path);
-            File.AppendAllText(path, line + "\n", NoByteOrderMark);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+    // Events come every few seconds in play and thousands of times a second in a simulation:
+    // the folder is made once per path, not asked for on every line.
+    private static void EnsureFolder(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder) || folder == _readyFolder)
         {
-            // Analytics must never disturb play; say so once, not on every event.
-            if (!_failureReported)
-            {
-                _failureReported = true;
-                Ostrivel.CommonLogger.LogWarn($"Could not write analytics event: {error.Message}");
-            }
+            return;
         }
+
+        Directory.CreateDirectory(folder);
+        _readyFolder = folder;
     }
 
     /// <summary>A long-played profile must not grow without end: one older file is kept, nothing more.</summary>
@@ -68,46 +95,43 @@ public static class AnalyticsLog
         }
     }
 
-    internal static string BuildLine(string service, string type, (string Name, object? Value)[] fields)
+    private static void WriteLine(ArrayBufferWriter<byte> buffer, string service, string type, (string Name, object? Value)[] fields)
     {
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream))
+        var writer = Writer;
+        writer.Reset(buffer);
+        writer.WriteStartObject();
+        writer.WriteString("time", Engine.Clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+        writer.WriteString("service", service);
+        writer.WriteString("type", type);
+        foreach (var (name, value) in fields)
         {
-            writer.WriteStartObject();
-            writer.WriteString("time", Engine.Clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            writer.WriteString("service", service);
-            writer.WriteString("type", type);
-            foreach (var (name, value) in fields)
+            switch (value)
             {
-                switch (value)
-                {
-                    case null:
-                        writer.WriteNull(name);
-                        break;
-                    case float number:
-                        writer.WriteNumber(name, number);
-                        break;
-                    case double number:
-                        writer.WriteNumber(name, number);
-                        break;
-                    case int number:
-                        writer.WriteNumber(name, number);
-                        break;
-                    case long number:
-                        writer.WriteNumber(name, number);
-                        break;
-                    case bool flag:
-                        writer.WriteBoolean(name, flag);
-                        break;
-                    default:
-                        writer.WriteString(name, Convert.ToString(value, CultureInfo.InvariantCulture));
-                        break;
-                }
+                case null:
+                    writer.WriteNull(name);
+                    break;
+                case float number:
+                    writer.WriteNumber(name, number);
+                    break;
+                case double number:
+                    writer.WriteNumber(name, number);
+                    break;
+                case int number:
+                    writer.WriteNumber(name, number);
+                    break;
+                case long number:
+                    writer.WriteNumber(name, number);
+                    break;
+                case bool flag:
+                    writer.WriteBoolean(name, flag);
+                    break;
+                default:
+                    writer.WriteString(name, Convert.ToString(value, CultureInfo.InvariantCulture));
+                    break;
             }
-
-            writer.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetString(stream.ToArray());
+        writer.WriteEndObject();
+        writer.Flush();
     }
 }

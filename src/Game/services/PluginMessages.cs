@@ -12,6 +12,14 @@ public static class PluginMessages
     private static readonly Dictionary<string, object> Receivers = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
 
+    // The handler of each (receiver type, message) pair, looked up once: the plug-in speaks every
+    // few seconds for the whole session, and a reflective call per message would be garbage each time.
+    private static readonly Dictionary<(Type Type, string Method), MethodInfo?> Handlers = new();
+    private static readonly object?[] Argument = new object?[1];
+
+    // Read without the lock by the once-a-frame check; written under it.
+    private static volatile int _pendingCount;
+
     public static void RegisterReceiver(string name, object receiver)
     {
         lock (Gate)
@@ -36,6 +44,7 @@ public static class PluginMessages
         lock (Gate)
         {
             Pending.Enqueue((receiver, method, data ?? string.Empty));
+            _pendingCount = Pending.Count;
         }
     }
 
@@ -53,6 +62,12 @@ public static class PluginMessages
     /// <summary>Hands every queued message to its receiver's method of the same name.</summary>
     public static void DeliverPending()
     {
+        // Nearly every frame has nothing to hand out: no lock for that.
+        if (_pendingCount == 0)
+        {
+            return;
+        }
+
         while (true)
         {
             (string Receiver, string Method, string Data) message;
@@ -63,6 +78,8 @@ public static class PluginMessages
                 {
                     return;
                 }
+
+                _pendingCount = Pending.Count;
 
                 Receivers.TryGetValue(message.Receiver, out receiver);
             }
@@ -76,6 +93,7 @@ public static class PluginMessages
         lock (Gate)
         {
             Pending.Clear();
+            _pendingCount = 0;
             Receivers.Clear();
         }
     }
@@ -88,8 +106,13 @@ public static class PluginMessages
             return;
         }
 
-        var method = receiver.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public,
-            new[] { typeof(string) });
+        var key = (receiver.GetType(), methodName);
+        if (!Handlers.TryGetValue(key, out var method))
+        {
+            method = key.Item1.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public, [typeof(string)]);
+            Handlers[key] = method;
+        }
+
         if (method is null)
         {
             Ostrivel.CommonLogger.LogWarn($"Plug-in message {methodName} is not handled by {receiverName}");
@@ -98,11 +121,17 @@ public static class PluginMessages
 
         try
         {
-            method.Invoke(receiver, new object[] { data });
+            // Messages are handed out on the main thread one at a time, so one argument array does.
+            Argument[0] = data;
+            method.Invoke(receiver, Argument);
         }
         catch (TargetInvocationException error) when (error.InnerException is not null)
         {
             Ostrivel.CommonLogger.LogException(error.InnerException);
+        }
+        finally
+        {
+            Argument[0] = null;
         }
     }
 }

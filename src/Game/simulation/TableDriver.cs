@@ -512,7 +512,9 @@ public sealed class TableDriver
             case StateNames.Cleanup:
                 _settled = true;
                 break;
-            case StateNames.WaitForBet or StateNames.OutOfRoom when _dealt:
+            // A round ends at the next bet, on leaving the room, or on moving to an unlocked room
+            // (before that room's welcome chips, which belong to no round).
+            case StateNames.WaitForBet or StateNames.OutOfRoom or StateNames.EnteredRoom when _dealt:
                 _dealt = false;
                 _leaving = false;
                 if (!_settled)

@@ -369,4 +369,36 @@ public class MachineTests
         Assert.Equal(StateNames.WaitForBet, table.State);
         Assert.Equal(1, table.StatesEntered.Count(s => s == StateNames.PostGame));
     }
+
+    [Fact]
+    public void The_offers_close_button_and_its_closing_both_asking_for_the_next_round_start_it_once()
+    {
+        using var table = new TableFixture();
+        table.EnterRoom();
+        table.KeepPopupsOpen = true;
+        table.Money.SetBalance(RoomController.Instance!.Rooms.Max(r => r.MinimumBalance) + 1000, false);
+        table.Bet(10);
+        table.StackShoe("TH TS 8C 8D");
+        table.Send(StateTrigger.Deal);
+        table.Game.Trigger(StateTrigger.Stand);
+        Assert.True(table.Host.RunUntil(
+            () =>
+            {
+                if (table.Views.CurrentPopupId is { } popup && popup != PopupNames.RoomUnlocked)
+                {
+                    table.Views.ClosePopup();
+                }
+
+                return table.Views.CurrentPopupId == PopupNames.RoomUnlocked;
+            },
+            60));
+        var betsOpened = table.StatesEntered.Count(s => s == StateNames.WaitForBet);
+
+        // The close button sends MoveNext itself; its closing reaches the state as well.
+        table.Game.Trigger(StateTrigger.MoveNext);
+        table.Views.ClosePopup();
+        table.Host.RunFor(5);
+
+        Assert.Equal(betsOpened + 1, table.StatesEntered.Count(s => s == StateNames.WaitForBet));
+    }
 }

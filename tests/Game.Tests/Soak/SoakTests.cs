@@ -29,6 +29,7 @@ public class SoakTests
         driver.PopupAnswer = popup => popup.Id switch
         {
             PopupNames.LevelUp => random.Next(4) == 0 ? "DoubleButton" : "CollectButton",
+            PopupNames.RoomUnlocked => random.Next(2) == 0 ? "PlayButton" : "StayButton",
             _ => null,
         };
 
@@ -41,7 +42,17 @@ public class SoakTests
         var viewCounts = new List<int>();
         long heapAt100 = 0;
         var states = new List<string>();
-        TableDriver.Game.StateChanged += s => { if (s == StateNames.Deal) states.Clear(); states.Add(s.ToString()); };
+        var shuffles = 0;
+        TableDriver.Game.StateChanged += s =>
+        {
+            if (s == StateNames.Deal)
+            {
+                states.Clear();
+            }
+
+            shuffles += s == StateNames.Shuffle ? 1 : 0;
+            states.Add(s.ToString());
+        };
         TableDriver.Game.HandSettled += h => states.Add("settled:" + h.Result);
         var seen = new Dictionary<string, int>();
         var rooms = new HashSet<string>();
@@ -55,6 +66,10 @@ public class SoakTests
             foreach (var result in record.Results)
             {
                 seen[result.Result.ToString()] = seen.GetValueOrDefault(result.Result.ToString()) + 1;
+                if (result.InsuranceCredit > 0)
+                {
+                    seen["insurance paid"] = seen.GetValueOrDefault("insurance paid") + 1;
+                }
             }
 
             rooms.Add(record.Room);
@@ -99,10 +114,11 @@ public class SoakTests
         var wanted = new[]
         {
             "hit", "stand", "double", "split", "surrender:yes", "surrender:no", "insurance:yes", "insurance:no",
-            "split:yes", "split:no", "leave", "Win", "Lose", "Push", "Busted", "Blackjack", "Surrender",
+            "split:yes", "split:no", "leave", "Win", "Lose", "Push", "Busted", "Blackjack", "Surrender", "insurance paid",
         };
         Assert.True(wanted.All(seen.ContainsKey), "Never played: " + string.Join(", ", wanted.Where(w => !seen.ContainsKey(w))));
         Assert.True(rooms.Count > 1, "Only one room was played.");
+        Assert.True(shuffles > 10, $"The yellow card came out only {shuffles} times.");
         Assert.True(_wheelSpins > 0 && _freeChipOffers > 0 && driver.BreaksWatched > 0 && driver.BreaksAbandoned > 0,
             $"wheel {_wheelSpins}, free chips {_freeChipOffers}, breaks watched {driver.BreaksWatched}, abandoned {driver.BreaksAbandoned}");
 
