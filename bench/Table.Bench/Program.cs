@@ -46,7 +46,7 @@ internal static class Program
         SceneManager.LoadScene(GameScenes.StartupSceneName);
         Until(() => ScreenController.Instance?.CurrentScreen is MainMenuScreen);
         Console.WriteLine($"headless start to the lobby: {watch.Elapsed.TotalMilliseconds:0} ms (JIT included)");
-        ((MainMenuScreen)ScreenController.Instance!.CurrentScreen!).OnPlay();
+        ((MainMenuScreen)ScreenController.Instance!.CurrentScreen!).CurrentRoomItem?.OnClicked();
 
         // A first round and shuffle warm the code up; the measured ones follow.
         Until(() => Ready(StateNames.WaitForBet));
@@ -70,7 +70,7 @@ internal static class Program
     {
         GameController.Instance!.Trigger(StateTrigger.ExitRoom);
         Until(() => GameController.Instance!.CurrentState?.Id == StateNames.OutOfRoom && ScreenController.Instance!.CurrentScreen is MainMenuScreen && !ScreenController.Instance.IsBusy);
-        ((MainMenuScreen)ScreenController.Instance!.CurrentScreen!).OnPlay();
+        ((MainMenuScreen)ScreenController.Instance!.CurrentScreen!).CurrentRoomItem?.OnClicked();
         Until(() => GameController.Instance!.CurrentState?.Id == StateNames.Shuffle);
         Until(() => Ready(StateNames.WaitForBet), stats);
     }
@@ -155,8 +155,8 @@ internal static class Program
 
     private sealed class Stats(string name)
     {
-        private readonly List<double> _ms = new();
-        private readonly List<long> _bytes = new();
+        private readonly List<double> _ms = new(30000);
+        private readonly List<long> _bytes = new(30000);
 
         public void Frames(int count)
         {
@@ -178,6 +178,12 @@ internal static class Program
             {
                 Console.WriteLine($"{name}: no frames");
                 return;
+            }
+
+            if (Environment.GetEnvironmentVariable("TABLE_BENCH_DETAIL") == "1")
+            {
+                var heavy = _bytes.Select((b, i) => (b, i)).Where(x => x.b > 0).Take(12).Select(x => $"#{x.i}:{x.b}");
+                Console.WriteLine($"  allocating frames of {name}: {string.Join(" ", heavy)}");
             }
 
             Console.WriteLine($"{name}: {ms.Length} frames, CPU median {ms[ms.Length / 2]:0.000} ms, p99 {ms[ms.Length * 99 / 100]:0.000} ms, max {ms[^1]:0.000} ms; " +

@@ -560,6 +560,9 @@ public partial class UIController : SingletonComponent<UIController>
 
         current.UpdatePoints();
         next.UpdatePoints();
+
+        // The new hand carries a bet of its own: its panel shows it beside the first hand's.
+        next.UpdateBet(Context.CurrentBet, false);
         var sequence = Tweens.Sequence();
         sequence.Insert(0f, current.Split());
         sequence.Insert(0f, next.Split());

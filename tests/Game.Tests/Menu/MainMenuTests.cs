@@ -87,6 +87,24 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void Going_back_returns_to_the_previous_screen_and_with_none_to_the_home_screen()
+    {
+        using var t = OpenMenu(500f);
+        var screens = ScreenController.Instance!;
+        screens.GoBack(); // no previous screen: the home screen, which is already shown
+        t.Host.Step();
+        Assert.Equal(ScreenNames.MainMenu, screens.CurrentScreenId);
+        Assert.False(screens.IsBusy);
+
+        screens.Show(ScreenNames.Game, null);
+        Assert.True(t.WaitFor(() => !screens.IsBusy, 5));
+        screens.GoBack();
+        Assert.True(t.WaitFor(() => !screens.IsBusy && screens.CurrentScreenId == ScreenNames.MainMenu, 5));
+        Assert.Equal(ScreenNames.Game, screens.PreviousScreenId);
+        Assert.Equal(1f, Menu.Fader.Alpha);
+    }
+
+    [Fact]
     public void A_player_still_in_the_guided_hands_starts_at_the_table_not_on_the_menu()
     {
         using var t = new TableHarness(prepareProfile: TableHarness.Profile(TutorialStage.SecondDealPrompt));
@@ -163,6 +181,16 @@ public sealed class MainMenuTests
         Settle(t);
         Assert.Equal("macau", menu.CurrentRoom!.Id);
         Assert.True(menu.PreviousButton.ActiveSelf && menu.NextButton.ActiveSelf);
+
+        // A drag that starts on the enter button moves the carousel and enters nothing.
+        var enter = menu.CurrentRoomItem!.EnterButton!.View.GetComponent<UIRect>()!.ScreenCenter;
+        t.Host.Drag(enter, enter - new Vector2(600f, 0f), 20);
+        Settle(t);
+        Assert.Equal("vegas", menu.CurrentRoom!.Id);
+        Assert.Equal(ScreenNames.MainMenu, ScreenController.Instance!.CurrentScreenId);
+        Assert.Null(PopupController.Instance!.CurrentPopup);
+        t.Press(Key.Left);
+        Settle(t);
 
         // A quick swipe to the right goes back one room.
         t.Host.Drag(centre, centre + new Vector2(250f, 0f), 3);

@@ -15,12 +15,18 @@ public class TableDemo : Component
 
     public const string BettingScene = "DemoBetting";
 
+    public const string InsuranceScene = "DemoInsurance";
+
+    public const string BlackjackScene = "DemoBlackjack";
+
     private string _script = BettingScene;
 
     public static void Register()
     {
         SceneManager.Register(SplitScene, scene => Build(scene, SplitScene));
         SceneManager.Register(BettingScene, scene => Build(scene, BettingScene));
+        SceneManager.Register(InsuranceScene, scene => Build(scene, InsuranceScene));
+        SceneManager.Register(BlackjackScene, scene => Build(scene, BlackjackScene));
     }
 
     private static void Build(Scene scene, string script)
@@ -65,6 +71,20 @@ public class TableDemo : Component
                 screen.OnChipClicked(screen.ChipItems[index]);
                 yield return Wait.Seconds(0.35f);
             }
+        }
+
+        if (_script is InsuranceScene or BlackjackScene)
+        {
+            // Insurance: nineteen against the dealer's ace. Blackjack: ace and king against a seven.
+            var cards = GameTable.Context.ShoeCards;
+            var insurance = _script == InsuranceScene;
+            cards.Push(new Card(CardSuit.Clubs, insurance ? CardType.Nine : CardType.Queen));
+            cards.Push(new Card(CardSuit.Spades, insurance ? CardType.Nine : CardType.King));
+            cards.Push(new Card(CardSuit.Diamonds, insurance ? CardType.Ace : CardType.Seven));
+            cards.Push(new Card(CardSuit.Hearts, insurance ? CardType.Ten : CardType.Ace));
+            yield return Wait.Seconds(0.4f);
+            screen.OnDeal();
+            yield break;
         }
 
         if (_script != SplitScene)

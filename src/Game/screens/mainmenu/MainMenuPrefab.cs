@@ -104,12 +104,23 @@ public static class MainMenuPrefab
 
         var previous = UIFactory.Button(root, "PreviousButton", "btn_round_left", new Vector2(-470f, -40f), new Vector2(120f, 120f),
             screen.OnPreviousRoom, playTapSound: false);
-        KeyShortcut.Attach(previous, Key.Left);
+        ArrowHint(KeyShortcut.Attach(previous, Key.Left), "\u2190");
         var next = UIFactory.Button(root, "NextButton", "btn_round_right", new Vector2(470f, -40f), new Vector2(120f, 120f),
             screen.OnNextRoom, playTapSound: false);
-        KeyShortcut.Attach(next, Key.Right);
+        ArrowHint(KeyShortcut.Attach(next, Key.Right), "\u2192");
         screen.PreviousButton = previous.View;
         screen.NextButton = next.View;
+    }
+
+    /// <summary>An arrow key's hint is an arrow, the same in every language.</summary>
+    private static void ArrowHint(KeyShortcut shortcut, string arrow)
+    {
+        var badge = shortcut.View.FindChild("KeyHint");
+        if (badge?.FindChild("Label")?.GetComponent<Text>() is { } label)
+        {
+            label.Content = arrow;
+            badge.Rt().SizeDelta = new Vector2(44f, 40f);
+        }
     }
 
     /// <summary>One card: the panel fills the carousel, the framed card sits in its middle.</summary>

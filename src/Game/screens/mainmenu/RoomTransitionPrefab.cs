@@ -50,7 +50,8 @@ public static class RoomTransitionPrefab
             fit.Image = picture;
         }
 
-        UIFactory.Picture(panel, "Frame", "room_card_frame", Vector2.Zero, new Vector2(1080f, 1920f), new Color(1f, 1f, 1f, 0.9f), sliced: true);
+        // The room's name on a dark box, readable on any artwork and at a third of its size.
+        UIFactory.Picture(panel, "NameBox", "panel_info", new Vector2(0f, 40f), new Vector2(960f, 760f), sliced: true);
         logo = UIFactory.Picture(panel, "Logo", "logo_lounge", new Vector2(0f, 160f), new Vector2(900f, 450f));
         var text = UIFactory.Label(panel, "Title", new Vector2(0f, -200f), new Vector2(1000f, 160f), 120f, UIFactory.Gold, term: "rooms/lounge");
         title = text.View.GetComponent<LocalizedText>();
