@@ -64,6 +64,28 @@ public sealed class ViewObject
     public ViewObject? Parent => _parent;
 
     public IReadOnlyList<ViewObject> Children => _children;
+
+    /// <summary>The children as the list itself, for the engine's per-frame walks (no interface calls).</summary>
+    internal List<ViewObject> ChildList => _children;
+
+    // The layout, drawing and hit tests ask every object for its rectangle every frame: the answer
+    // is kept until the components change.
+    private Engine.UI.UIRect? _rect;
+    private int _rectVersion = -1;
+
+    /// <summary>The object's live rectangle component, or null; same answer as GetComponent&lt;UIRect&gt;().</summary>
+    internal Engine.UI.UIRect? RectComponent
+    {
+        get
+        {
+            if (_rectVersion != _listVersion || (_rect is not null && _rect.IsDestroyed))
+            {
+                _rect = FindComponent<Engine.UI.UIRect>();
+                _rectVersion = _listVersion;
+            }
+            return _rect;
+        }
+    }
     public int ChildCount => _children.Count;
     public ViewObject GetChild(int index) => _children[index];
 
@@ -263,6 +285,12 @@ public sealed class ViewObject
     }
 
     public T? GetComponent<T>() where T : class
+    {
+        if (typeof(T) == typeof(Engine.UI.UIRect)) return System.Runtime.CompilerServices.Unsafe.As<T>(RectComponent);
+        return FindComponent<T>();
+    }
+
+    private T? FindComponent<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)
             if (_components[i] is T t && !_components[i].IsDestroyed) return t;

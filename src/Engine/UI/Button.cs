@@ -13,6 +13,8 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     private bool _held;
     private SelectionState _state = SelectionState.Normal;
     private bool _groupAllowed = true;
+    private int _checkedHierarchy = -1;
+    private int _checkedGroups = -1;
 
     /// <summary>Raised on a click.</summary>
     public event Action? OnClick;
@@ -119,7 +121,12 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
 
     protected override void Update()
     {
-        // Groups can change without telling anyone; a cheap walk up keeps the disabled look right.
+        // The walk up the groups is needed only after a group or the tree above changed.
+        int hierarchy = EngineRuntime.Current.HierarchyVersion;
+        int groups = OpacityGroup.InteractionVersion;
+        if (hierarchy == _checkedHierarchy && groups == _checkedGroups) return;
+        _checkedHierarchy = hierarchy;
+        _checkedGroups = groups;
         bool allowed = OpacityGroup.AllowsInteraction(View);
         if (allowed != _groupAllowed)
         {

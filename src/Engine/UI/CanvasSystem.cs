@@ -106,12 +106,12 @@ public static class CanvasSystem
 
     private static void LayoutChildren(ViewObject view, in Matrix3x2 world, RectF rect, in Matrix3x2 toScreen, Canvas? canvas)
     {
-        var children = view.Children;
+        var children = view.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (!child.ActiveSelf) continue;
-            var cr = child.GetComponent<UIRect>();
+            var cr = child.RectComponent;
             if (cr == null)
             {
                 // A plain object in the tree passes its parent's rectangle straight through.
@@ -241,12 +241,12 @@ public static class CanvasSystem
 
     private static void DrawChildren(ViewObject view, float alpha)
     {
-        var children = view.Children;
+        var children = view.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (!child.ActiveSelf) continue;
-            var cr = child.GetComponent<UIRect>();
+            var cr = child.RectComponent;
             if (cr == null) DrawChildren(child, alpha);
             else DrawNode(cr, alpha);
         }

@@ -11,7 +11,24 @@ public sealed class OpacityGroup : Component
     private float _alpha = 1f;
 
     public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
-    public bool Interactable { get; set; } = true;
+    private bool _interactable = true;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            InteractionVersion++;
+        }
+    }
+
+    /// <summary>
+    /// Bumped whenever a group's say on interaction may have changed (interactable, ignoring its
+    /// parents, enabled or not); with the hierarchy version it tells controls when to look again.
+    /// </summary>
+    internal static int InteractionVersion;
     public bool BlocksRaycasts { get; set; } = true;
     private bool _ignoreParentGroups;
 
@@ -26,6 +43,7 @@ public sealed class OpacityGroup : Component
         {
             if (_ignoreParentGroups == value || IsDestroyed) return;
             _ignoreParentGroups = value;
+            InteractionVersion++;
             if (value) IgnoringParents++;
             else if (IgnoringParents > 0) IgnoringParents--;
         }
@@ -61,6 +79,10 @@ public sealed class OpacityGroup : Component
     }
 
     protected override void Awake() => _ = Rect;
+
+    protected override void OnEnable() => InteractionVersion++;
+
+    protected override void OnDisable() => InteractionVersion++;
 
     private UIRect Bind()
     {

@@ -46,9 +46,13 @@ public static class RectMath
         float m11, m12, m21, m22;
         if (eulerDegrees.X == 0f && eulerDegrees.Y == 0f)
         {
+            if (eulerDegrees.Z == 0f)
+            {
+                // Nearly every element is upright: no trigonometry for it.
+                return new Matrix3x2(scale.X, 0f, 0f, scale.Y, pivotPosition.X, pivotPosition.Y);
+            }
             float rz = eulerDegrees.Z * (MathF.PI / 180f);
             float c = MathF.Cos(rz), s = MathF.Sin(rz);
-            if (eulerDegrees.Z == 0f) { c = 1f; s = 0f; }
             m11 = c; m12 = s; m21 = -s; m22 = c;
         }
         else
