@@ -49,7 +49,22 @@ public static class Composition
             Room = options.Room,
             OutPath = options.Out,
         };
-        return Ostrivel.Simulation.Simulator.Run(request, Console.Out, Console.Error);
+        var errors = new StringWriter();
+        int code = Ostrivel.Simulation.Simulator.Run(request, Console.Out, errors);
+        string said = errors.ToString().TrimEnd();
+        if (code == 2)
+        {
+            // A wrong option value reads like every other wrong option: the message, then the usage.
+            Console.Error.WriteLine($"Blackjack: {said}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLineOptions.Usage);
+        }
+        else if (said.Length > 0)
+        {
+            Console.Error.WriteLine(said);
+        }
+
+        return code;
     }
 
     /// <summary>

@@ -63,4 +63,11 @@ cat "$work/window.txt"
 grep -q '^FAIL: ' "$work/window.txt" && failures=$((failures + $(grep -c '^FAIL: ' "$work/window.txt")))
 if [ "$status" -ne 0 ] && ! grep -q '^FAIL: ' "$work/window.txt"; then fail "the window checks stopped early (exit $status)"; fi
 
+# The main menu from a prepared profile (tests/smoke/menu-checks.sh).
+xvfb-run -a -s "-screen 0 1280x1024x24 -nolisten tcp" bash "$here/menu-checks.sh" "$exe" "$work" >"$work/menu.txt" 2>&1
+status=$?
+cat "$work/menu.txt"
+grep -q '^FAIL: ' "$work/menu.txt" && failures=$((failures + $(grep -c '^FAIL: ' "$work/menu.txt")))
+if [ "$status" -ne 0 ] && ! grep -q '^FAIL: ' "$work/menu.txt"; then fail "the menu checks stopped early (exit $status)"; fi
+
 [ "$failures" -eq 0 ]

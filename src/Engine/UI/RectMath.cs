@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -13,6 +14,7 @@ public static class RectMath
     /// Places a child in its parent: returns the pivot's position in the parent's space and the
     /// child's own rectangle relative to its pivot.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Place(RectF parentRect, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
         Vector2 anchoredPosition, Vector2 sizeDelta, out Vector2 pivotPosition, out RectF rect)
     {
@@ -41,16 +43,20 @@ public static class RectMath
     /// straight on, then the move to the pivot. Turning about y or x shortens the width or height
     /// by the cosine, which is what makes a card flip read as a flip.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Matrix3x2 LocalMatrix(Vector2 pivotPosition, Vector3 scale, Vector3 eulerDegrees)
+    {
+        // Nearly every element is upright: no trigonometry for it.
+        if (eulerDegrees.X == 0f && eulerDegrees.Y == 0f && eulerDegrees.Z == 0f)
+            return new Matrix3x2(scale.X, 0f, 0f, scale.Y, pivotPosition.X, pivotPosition.Y);
+        return TurnedMatrix(pivotPosition, scale, eulerDegrees);
+    }
+
+    private static Matrix3x2 TurnedMatrix(Vector2 pivotPosition, Vector3 scale, Vector3 eulerDegrees)
     {
         float m11, m12, m21, m22;
         if (eulerDegrees.X == 0f && eulerDegrees.Y == 0f)
         {
-            if (eulerDegrees.Z == 0f)
-            {
-                // Nearly every element is upright: no trigonometry for it.
-                return new Matrix3x2(scale.X, 0f, 0f, scale.Y, pivotPosition.X, pivotPosition.Y);
-            }
             float rz = eulerDegrees.Z * (MathF.PI / 180f);
             float c = MathF.Cos(rz), s = MathF.Sin(rz);
             m11 = c; m12 = s; m21 = -s; m22 = c;

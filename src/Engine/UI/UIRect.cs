@@ -323,6 +323,7 @@ public sealed class UIRect : Component
         ComputeInParent(parentRect, parentWorld, out world, out rect);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void ComputeInParent(RectF parentRect, in Matrix3x2 parentWorld, out Matrix3x2 world, out RectF rect)
     {
         RectMath.Place(parentRect, _anchorMin, _anchorMax, _pivot, _anchoredPosition, _sizeDelta, out var p, out rect);

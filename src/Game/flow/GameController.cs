@@ -11,6 +11,7 @@ public class GameController : SingletonComponent<GameController>
 {
     private readonly Dictionary<StateNames, StateBase> _states = new();
     private DateTime _initializedAt;
+    private Action<RoomData>? _enterRoomTrigger;
 
     public GameController()
     {
@@ -90,7 +91,7 @@ public class GameController : SingletonComponent<GameController>
     protected override void Awake()
     {
         base.Awake();
-        RoomController.EnterRoomTrigger = room => Trigger(StateTrigger.EnterRoom, room);
+        RoomController.EnterRoomTrigger = _enterRoomTrigger = room => Trigger(StateTrigger.EnterRoom, room);
 
         RegisterState(new OutOfRoomState());
         RegisterState(new EnteredRoomState());
@@ -115,6 +116,15 @@ public class GameController : SingletonComponent<GameController>
     }
 
     protected override void Start() => StartStep(ChangeState(EntryStateId));
+
+    protected override void OnDestroy()
+    {
+        // A table that is gone must not receive the next table's room entries.
+        if (ReferenceEquals(RoomController.EnterRoomTrigger, _enterRoomTrigger))
+        {
+            RoomController.EnterRoomTrigger = null;
+        }
+    }
 
     protected override void OnApplicationPause(bool paused)
     {

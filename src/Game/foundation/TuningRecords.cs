@@ -47,17 +47,37 @@ public static partial class TuningRecords
     /// <summary>Forgets every loaded or substituted record; the next read loads the files again.</summary>
     public static void Reset() => Cache.Clear();
 
-    /// <summary>Loads every record now, so a broken file is reported at start-up.</summary>
+    /// <summary>
+    /// Loads every record now, so a broken file is reported at start-up. Every broken file is named
+    /// in the one exception (a line each): whoever edits the records fixes them in one go.
+    /// </summary>
     public static void LoadAll()
     {
-        _ = GameSettings;
-        _ = RoomSettings;
-        _ = RuleSettings;
-        _ = TutorialSettings;
-        _ = AdSettings;
-        _ = RateSettings;
-        _ = DebugSettings;
-        _ = ServiceSettings;
+        var problems = new List<string>();
+        void Load(Func<object> read)
+        {
+            try
+            {
+                _ = read();
+            }
+            catch (TuningRecordException e)
+            {
+                problems.Add(e.Message);
+            }
+        }
+
+        Load(() => GameSettings);
+        Load(() => RoomSettings);
+        Load(() => RuleSettings);
+        Load(() => TutorialSettings);
+        Load(() => AdSettings);
+        Load(() => RateSettings);
+        Load(() => DebugSettings);
+        Load(() => ServiceSettings);
+        if (problems.Count > 0)
+        {
+            throw new TuningRecordException(string.Join(Environment.NewLine, problems));
+        }
     }
 
     public static string PathOf(string fileName) => Engine.Assets.PathOf("config/" + fileName);

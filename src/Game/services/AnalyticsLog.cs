@@ -45,6 +45,12 @@ public static class AnalyticsLog
                 WriteLine(Buffer, service, type, fields);
                 Buffer.Write("\n"u8);
                 var path = FilePath;
+                if (IsNullDevice(path))
+                {
+                    // Pointed at the null device (a simulation run): the line is built, nothing to write.
+                    return;
+                }
+
                 EnsureFolder(path);
                 RotateIfFull(path);
                 try
@@ -70,6 +76,9 @@ public static class AnalyticsLog
             }
         }
     }
+
+    private static bool IsNullDevice(string path) =>
+        path == "/dev/null" || string.Equals(path, "NUL", StringComparison.OrdinalIgnoreCase);
 
     // Events come every few seconds in play and thousands of times a second in a simulation:
     // the folder is made once per path, not asked for on every line.

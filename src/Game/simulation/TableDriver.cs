@@ -230,9 +230,16 @@ public sealed class TableDriver
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         if (QuickTaps)
         {
-            // Press and release in one frame, through the same hit test as a tap.
-            var point = _host.ScreenCenterOf(view);
-            reached = CanvasSystem.Raycast(point) is { } hit && hit.View.IsChildOf(view);
+            // Press and release in one frame, through the same hit test as a tap. The last frame's
+            // layout is normally still true; only when it misses is the canvas laid out afresh.
+            var point = view.GetComponent<UIRect>() is { } rect ? rect.ScreenCenter : _host.ScreenCenterOf(view);
+            reached = Reaches(point, view);
+            if (!reached)
+            {
+                point = _host.ScreenCenterOf(view);
+                reached = Reaches(point, view);
+            }
+
             _host.Step(FrameSeconds, new InputFrame { PointerPosition = point, PointerDown = true, PointerUp = true });
             Frames.Add(System.Diagnostics.Stopwatch.GetTimestamp() - start);
         }
@@ -251,6 +258,9 @@ public sealed class TableDriver
 
         return reached;
     }
+
+    private static bool Reaches(System.Numerics.Vector2 point, ViewObject view) =>
+        CanvasSystem.Raycast(point) is { } hit && hit.View.IsChildOf(view);
 
     private void Miss(ViewObject? view, string why)
     {

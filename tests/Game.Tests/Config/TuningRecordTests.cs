@@ -105,4 +105,35 @@ public class TuningRecordTests
         var error = Assert.Throws<TuningRecordException>(() => TuningRecords.LoadFile<DebugSettings>("nothere.json"));
         Assert.StartsWith("nothere.json: cannot be read", error.Message);
     }
+
+    [Fact]
+    public void Every_broken_file_is_named_in_one_report()
+    {
+        var shipped = Engine.Assets.Root;
+        var copy = Path.Combine(Path.GetTempPath(), "tuning-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(copy, "config"));
+        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "config"), "*.json"))
+        {
+            File.Copy(file, Path.Combine(copy, "config", Path.GetFileName(file)));
+        }
+
+        File.WriteAllText(Path.Combine(copy, "config", TuningRecords.GameSettingsFile), "{ \"StartingBalance\": \"lots\" }");
+        File.WriteAllText(Path.Combine(copy, "config", TuningRecords.RateSettingsFile), "[");
+        TuningRecords.Reset();
+        Engine.Assets.Root = copy;
+        try
+        {
+            var error = Assert.Throws<TuningRecordException>(TuningRecords.LoadAll);
+            var lines = error.Message.Split(Environment.NewLine);
+            Assert.Equal(2, lines.Length);
+            Assert.StartsWith("game.json: StartingBalance", lines[0]);
+            Assert.StartsWith("rate.json:", lines[1]);
+        }
+        finally
+        {
+            Engine.Assets.Root = shipped;
+            TuningRecords.Reset();
+            Directory.Delete(copy, recursive: true);
+        }
+    }
 }

@@ -15,6 +15,8 @@ public class RoundSettlementTests
     [InlineData("7H AS 4C KD TD", "no hit", 10f, GameResultType.LoseDealerBlackjack, -10f)]
     [InlineData("KH AS 9C KD", "no stand", 10f, GameResultType.Lose, -10f)]
     [InlineData("AH AS KC KD", "no", 10f, GameResultType.Push, 0f)]
+    [InlineData("AH AS KC 7D", "no", 10f, GameResultType.Blackjack, 15f)]
+    [InlineData("AH AS KC 7D", "yes", 10f, GameResultType.Blackjack, 10f)]
     [InlineData("AH AS KC KD", "yes", 10f, GameResultType.Push, 5f)]
     [InlineData("TH TS 2C 6D KD", "stand", 10f, GameResultType.Win, 10f)]
     [InlineData("TH TS 2C 7D KD", "hit", 10f, GameResultType.Busted, -10f)]

@@ -29,6 +29,9 @@ internal sealed class TableFixture : IDisposable
         Host = new EngineHost(new EngineHostOptions { Seed = seed });
         TableViews.Use(Views);
 
+        // This table has no screens: a screen controller of an earlier scene must not be asked to show one.
+        RoomController.ShowGameScreen = null;
+
         var root = new ViewObject("Controllers");
         Game = root.AddComponent<GameController>();
         root.AddComponent<RuleController>();

@@ -241,6 +241,16 @@ public sealed class MainMenuTests
         t.Host.RunFor(0.8f);
         Assert.Equal(0f, tip.Alpha, 2);
         Assert.Equal("menubg_macau", Background);
+
+        // Its dark box fades with it and is gone whenever the tip is hidden (every show of the menu hides it).
+        var box = tip.View.Parent!.FindChild("Backdrop")!.GetComponent<Image>()!;
+        t.Press(Key.Enter);
+        t.Host.RunFor(1f);
+        Assert.Equal(0.75f, box.Alpha, 2);
+        menu.UpdateRender();
+        t.Host.Step();
+        Assert.False(tip.View.ActiveSelf);
+        Assert.Equal(0f, box.Alpha);
     }
 
     [Fact]

@@ -6,43 +6,46 @@ namespace Ostrivel;
 /// </summary>
 public static class TableViews
 {
-    private static ITableViews? current;
-    private static bool warned;
+    private static ITableViews? _current;
+    private static bool _warned;
+
+    // Views belong to the scene of one engine run; a new run starts without any.
+    static TableViews() => Engine.EngineRuntime.RegisterResetHook(() => Use(null));
 
     public static ITableViews Current
     {
         get
         {
-            if (current is not null)
+            if (_current is not null)
             {
-                return current;
+                return _current;
             }
 
-            if (!warned)
+            if (!_warned)
             {
-                warned = true;
+                _warned = true;
                 Engine.Log.Warning("[TableViews] No table views registered; the round runs without a table on screen.");
             }
 
-            current = new NullTableViews();
-            return current;
+            _current = new NullTableViews();
+            return _current;
         }
     }
 
-    public static bool IsRegistered => current is not null and not NullTableViews;
+    public static bool IsRegistered => _current is not null and not NullTableViews;
 
     public static void Use(ITableViews? views)
     {
-        current = views;
-        warned = false;
+        _current = views;
+        _warned = false;
     }
 
     /// <summary>Clears the slot only if it still holds <paramref name="views"/> (a destroyed scene must not clear its successor).</summary>
     public static void Release(ITableViews views)
     {
-        if (ReferenceEquals(current, views))
+        if (ReferenceEquals(_current, views))
         {
-            current = null;
+            _current = null;
         }
     }
 }

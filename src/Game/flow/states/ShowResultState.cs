@@ -13,7 +13,7 @@ public class ShowResultState : StateBase
     private bool dealerHasBlackjack;
     private GameResultType gameResult;
     private float surrenderAmount;
-    private bool insurancePaid;
+    private bool _insurancePaid;
 
     public override StateNames Id => StateNames.ShowResult;
 
@@ -66,7 +66,7 @@ public class ShowResultState : StateBase
     {
         var views = Views;
         var context = Context;
-        insurancePaid = false;
+        _insurancePaid = false;
 
         context.PreviousBet = context.CurrentBet;
         if (TableRules.Stage == TutorialStage.FirstStandTap)
@@ -150,10 +150,10 @@ public class ShowResultState : StateBase
         var someBlackjack = !context.Surrendered && (playerHasBlackjack || dealerHasBlackjack);
         var insuranceCredit = 0f;
 
-        if (someBlackjack && dealerHasBlackjack && context.HasInsurance && !insurancePaid)
+        if (someBlackjack && dealerHasBlackjack && context.HasInsurance && !_insurancePaid)
         {
             // The insurance is settled once per round, before the hand itself.
-            insurancePaid = true;
+            _insurancePaid = true;
             insuranceCredit = money.GetWonInsuranceAmount(bet);
             money.AddBalance(insuranceCredit, false);
             var winnings = insuranceCredit - money.GetInsuranceCost(bet);

@@ -244,9 +244,18 @@ public class GameScreen : Screen
     private System.Collections.IEnumerator InactivityCheck()
     {
         var limit = GameTable.Settings.UserInactivitySeconds;
+        // One wait for as long as the interval stays the same: an idle table allocates nothing.
+        var interval = InactivityCheckIntervalSeconds;
+        var wait = Wait.Seconds(interval);
         while (true)
         {
-            yield return Wait.Seconds(InactivityCheckIntervalSeconds);
+            if (interval != InactivityCheckIntervalSeconds)
+            {
+                interval = InactivityCheckIntervalSeconds;
+                wait = Wait.Seconds(interval);
+            }
+
+            yield return wait;
             var screens = Controllers.Find<ScreenController>();
             var popups = Controllers.Find<PopupController>();
             if (screens?.CurrentScreenId == ScreenNames.Game

@@ -102,10 +102,10 @@ public static class MainMenuPrefab
         screen.RoomsScrollSnap = carousel;
         screen.RoomItemTemplate = new Template<RoomItem>("RoomItem", BuildRoomItem);
 
-        var previous = UIFactory.Button(root, "PreviousButton", "btn_round_left", new Vector2(-470f, -40f), new Vector2(120f, 120f),
+        var previous = UIFactory.Button(root, "PreviousButton", "btn_round_left", new Vector2(-455f, -40f), new Vector2(120f, 120f),
             screen.OnPreviousRoom, playTapSound: false);
         ArrowHint(KeyShortcut.Attach(previous, Key.Left), "\u2190");
-        var next = UIFactory.Button(root, "NextButton", "btn_round_right", new Vector2(470f, -40f), new Vector2(120f, 120f),
+        var next = UIFactory.Button(root, "NextButton", "btn_round_right", new Vector2(455f, -40f), new Vector2(120f, 120f),
             screen.OnNextRoom, playTapSound: false);
         ArrowHint(KeyShortcut.Attach(next, Key.Right), "\u2192");
         screen.PreviousButton = previous.View;

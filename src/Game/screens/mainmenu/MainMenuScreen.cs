@@ -65,7 +65,8 @@ public class MainMenuScreen : Screen
     {
         var rooms = Controllers.Find<RoomController>();
         var carousel = RoomsScrollSnap;
-        if (rooms is null || carousel is null || RoomItemTemplate is null)
+        // Built once, at start-up: a second call must not add a second row of cards.
+        if (rooms is null || carousel is null || RoomItemTemplate is null || _roomItems.Count > 0)
         {
             return;
         }
