@@ -14,6 +14,8 @@ public sealed partial record CommandLineOptions
     public bool ShowFrameTime { get; init; }
     /// <summary>A scene to open instead of the game's start (the engine showcase, for checking the backend).</summary>
     public string? Scene { get; init; }
+    /// <summary>A popup or overlay to open with sample data once the table is up (for screenshots).</summary>
+    public string? Gallery { get; init; }
     public bool Help { get; init; }
     public SimulationOptions? Simulation { get; init; }
 
@@ -32,6 +34,8 @@ public sealed partial record CommandLineOptions
           --scene NAME          open another scene instead of the game: Showcase (the engine
                                 showcase), DemoBetting or DemoSplit (the table at a given moment;
                                 they write into the profile, so give them a throwaway --profile)
+          --gallery NAME        open a popup or overlay with sample data once the table is up
+                                (a popup's name, e.g. Settings, or SponsorBreak, Consent ...)
           --help                show this help
 
         Simulation (no window):
@@ -118,6 +122,13 @@ public sealed partial record CommandLineOptions
                     o = o with { Scene = v };
                     break;
                 }
+                case "--gallery":
+                {
+                    string? v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--gallery needs the name of a popup, e.g. Settings.", out error);
+                    o = o with { Gallery = v };
+                    break;
+                }
                 case "--screenshot":
                 {
                     string? v = Value();
@@ -183,8 +194,8 @@ public sealed partial record CommandLineOptions
             return Fail("--strategy, --seed, --level, --room and --out belong to --simulate ROUNDS.", out error);
         if (rounds != null)
         {
-            if (o.ScreenshotPath != null || o.WindowSize != null || o.ShowFrameTime || o.Scene != null)
-                return Fail("--simulate runs without a window; --screenshot, --window, --fps and --scene do not apply.", out error);
+            if (o.ScreenshotPath != null || o.WindowSize != null || o.ShowFrameTime || o.Scene != null || o.Gallery != null)
+                return Fail("--simulate runs without a window; --screenshot, --window, --fps, --scene and --gallery do not apply.", out error);
             o = o with { Simulation = new SimulationOptions(rounds.Value) { Strategy = strategy, Seed = seed, Level = level, Room = room, Out = outPath } };
         }
         return o;

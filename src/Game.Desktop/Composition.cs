@@ -97,6 +97,12 @@ public static class Composition
             Console.Error.WriteLine($"Blackjack: --scene \"{start}\" is not a scene of this game (try {ShowcaseScene.Name}, DemoBetting or DemoSplit).");
             return 2;
         }
+        if (options.Gallery is { } gallery && !PopupGallery.Open(gallery))
+        {
+            Console.Error.WriteLine($"Blackjack: --gallery \"{gallery}\" is not a popup or overlay; one of: {string.Join(", ", PopupGallery.Names)}.");
+            return 2;
+        }
+
         var host = new DesktopHost(new DesktopHostOptions
         {
             Title = Program.ProductName,

@@ -37,8 +37,9 @@ public class CommandLineTests
     [Fact]
     public void EqualsFormWorksToo()
     {
-        var o = Ok("--window=540x960", "--lang=de", "--screenshot=a.PNG", "--scene=Showcase");
+        var o = Ok("--window=540x960", "--lang=de", "--screenshot=a.PNG", "--scene=Showcase", "--gallery=Settings");
         Assert.Equal("Showcase", o.Scene);
+        Assert.Equal("Settings", o.Gallery);
         Assert.Equal((540, 960), o.WindowSize);
         Assert.Equal("de", o.Language);
         Assert.Equal(CommandLineOptions.DefaultScreenshotDelay, o.ScreenshotAfterSeconds);
@@ -80,6 +81,8 @@ public class CommandLineTests
     [InlineData("--simulate", "10", "--level", "0")]
     [InlineData("--scene")]
     [InlineData("--simulate", "10", "--scene", "Showcase")]
+    [InlineData("--gallery")]
+    [InlineData("--simulate", "10", "--gallery", "Settings")]
     public void MistakesAreNamed(params string[] args)
     {
         var o = CommandLineOptions.Parse(args, out string? error);
@@ -93,7 +96,7 @@ public class CommandLineTests
     [Fact]
     public void UsageListsEveryOption()
     {
-        foreach (var option in new[] { "--profile", "--window", "--lang", "--screenshot", "--after", "--fps", "--scene", "--help", "--simulate" })
+        foreach (var option in new[] { "--profile", "--window", "--lang", "--screenshot", "--after", "--fps", "--scene", "--gallery", "--help", "--simulate" })
             Assert.Contains(option, CommandLineOptions.Usage);
     }
 }

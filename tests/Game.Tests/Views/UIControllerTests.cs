@@ -11,6 +11,30 @@ public class UIControllerTests
     private static TableHarness Open() => new(prepareProfile: TableHarness.Profile(TutorialStage.SixthComplete, level: 2, balance: 2000f));
 
     [Theory]
+    [InlineData(PopupNames.Pause)]
+    [InlineData(PopupNames.GetFreeChips)]
+    public void TheTutorialsFingerIsNotDrawnWhileAPopupIsOpen(PopupNames popup)
+    {
+        using var table = new TableHarness();
+        bool FingerDrawn() => table.Host.Renderer.SpritesNamed("tutorial_finger").Any(q => q.IsVisible);
+
+        // The first start asks for consent over the table: no finger under it either.
+        Assert.True(table.WaitFor(() => ServiceOverlays.Instance?.Consent is { IsShowing: true } && table.Stage == TutorialStage.FirstChipsPrompt, 10));
+        table.Host.RunFor(1f);
+        Assert.False(FingerDrawn());
+        table.StartAtTable();
+        table.Host.RunFor(1f);
+        Assert.True(FingerDrawn());
+
+        PopupController.Instance!.Show(popup);
+        table.Host.RunFor(1f);
+        Assert.False(FingerDrawn());
+        PopupController.Instance.HideCurrentPopup();
+        table.Host.RunFor(1f);
+        Assert.True(FingerDrawn());
+    }
+
+    [Theory]
     [InlineData(GameResultType.Win, new[] { CardType.Ten, CardType.Six, CardType.King }, "result/dealerbusted-explanation")]
     [InlineData(GameResultType.Win, new[] { CardType.Ten, CardType.Seven }, "result/win-explanation")]
     [InlineData(GameResultType.Busted, new[] { CardType.Ten, CardType.Six, CardType.King }, "result/busted-explanation")]

@@ -41,6 +41,17 @@ public class PointingControl : UIControl
         _nudge = finger.DOAnchorPos(Vector2.Zero, NudgeDuration).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
+    protected override void Update()
+    {
+        // Whatever opens over the table takes the player's eye: the finger would point at
+        // something he cannot tap until it closes.
+        CG.Alpha = IsTableCovered() ? 0f : 1f;
+    }
+
+    private static bool IsTableCovered() =>
+        PopupController.Exists && PopupController.Instance!.IsShowingPopups
+        || ServiceOverlays.Instance is { } overlays && (overlays.Consent is { IsShowing: true } || ServiceOverlays.IsBlockingInput);
+
     protected override void OnDisable()
     {
         _nudge?.Kill();
