@@ -70,7 +70,25 @@ public class KeyShortcut : Component
         return false;
     }
 
-    /// <summary>The hint's text for a key ("H", "Space", "Esc").</summary>
+    /// <summary>
+    /// The localisation term that names a key on its hint ("Leertaste", "Échap"); null for keys
+    /// whose hint is a symbol or the same everywhere.
+    /// </summary>
+    public static string? HintTerm(Key key) => key switch
+    {
+        Key.Space => "keys/deal",
+        Key.Escape => "keys/back",
+        Key.H => "keys/hit",
+        Key.S => "keys/stand",
+        Key.D => "keys/double",
+        Key.P => "keys/split",
+        Key.R => "keys/surrender",
+        Key.Y => "keys/yes",
+        Key.N => "keys/no",
+        _ => null,
+    };
+
+    /// <summary>The hint's text for a key ("H", "Space", "Esc") before any translation.</summary>
     public static string HintText(Key key) => key switch
     {
         Key.Space => "Space",
@@ -91,7 +109,7 @@ public class KeyShortcut : Component
         var badge = new ViewObject("KeyHint", button.View);
         var rt = badge.AddComponent<UIRect>();
         var label = HintText(key);
-        var width = MathF.Max(44f, 18f + 17f * label.Length);
+        var width = HintBadge.WidthFor(label.Length);
         rt.AnchorMin = rt.AnchorMax = new Vector2(1f, badgeBelow ? 0f : 1f);
         rt.Pivot = new Vector2(1f, badgeBelow ? 0f : 1f);
         rt.SizeDelta = new Vector2(width, 40f);
@@ -111,7 +129,38 @@ public class KeyShortcut : Component
         text.Color = new Color(1f, 1f, 1f, 0.92f);
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
+        if (HintTerm(key) is { } term)
+        {
+            textView.AddComponent<LocalizedText>().Term = term;
+            badge.AddComponent<HintBadge>().Label = text;
+        }
 
         return shortcut;
+    }
+}
+
+/// <summary>Keeps a key hint's badge as wide as its (translated) key name.</summary>
+public sealed class HintBadge : Component
+{
+    public Text? Label;
+
+    private string? _sizedFor;
+
+    public static float WidthFor(int characters) => MathF.Max(44f, 18f + 17f * characters);
+
+    protected override void Update()
+    {
+        var label = Label;
+        if (label is null || ReferenceEquals(label.Content, _sizedFor))
+        {
+            return;
+        }
+
+        _sizedFor = label.Content;
+        var rt = View.GetComponent<UIRect>();
+        if (rt is not null)
+        {
+            rt.SizeDelta = new Vector2(MathF.Max(44f, 20f + label.PreferredWidth), rt.SizeDelta.Y);
+        }
     }
 }

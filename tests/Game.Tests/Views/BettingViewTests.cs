@@ -10,6 +10,28 @@ public class BettingViewTests
 
     private static TableHarness Open() => new(prepareProfile: TableHarness.Profile(TutorialStage.SixthComplete, level: 2, balance: 2000f));
 
+    [Theory]
+    [InlineData("en", "Space", "Esc")]
+    [InlineData("de", "Leertaste", "Esc")]
+    [InlineData("fr", "Espace", "Échap")]
+    [InlineData("pt", "Espaço", "Esc")]
+    public void KeyHintsNameTheKeysInThePlayersLanguageAndFitTheirBadges(string language, string deal, string back)
+    {
+        using var table = Open();
+        table.StartAtTable(acceptConsent: false);
+        Engine.Localization.Localization.SetLanguage(language);
+        table.Host.RunFor(0.2f);
+        foreach (var (button, expected) in new[] { ("DealButton", deal), ("MenuButton", back), ("ResetBetButton", "\u232B") })
+        {
+            var badge = table.Button(button).View.FindChild("KeyHint")!;
+            var label = badge.FindChild("Label")!.GetComponent<Engine.UI.Text>()!;
+            Assert.Equal(expected, label.Content);
+            Assert.True(badge.GetComponent<Engine.UI.UIRect>()!.SizeDelta.X >= label.PreferredWidth, $"{button}: \"{label.Content}\" overflows its badge");
+        }
+
+        Engine.Localization.Localization.SetLanguage("en");
+    }
+
     [Fact]
     public void TheEighthChipOfAValueRecyclesTheOldestViewAndTakingOneBackShowsTheOneBelow()
     {
