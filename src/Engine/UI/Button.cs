@@ -137,7 +137,10 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
 
     private void RefreshState(bool instant)
     {
-        var state = !IsInteractable() ? SelectionState.Disabled
+        // Remember what the groups allowed now, or Update would miss the first change after a
+        // button was built under a group that took no touches and keep the disabled look.
+        _groupAllowed = OpacityGroup.AllowsInteraction(View);
+        var state = !(_interactable && _groupAllowed) ? SelectionState.Disabled
             : _held ? SelectionState.Pressed
             : _hovered ? SelectionState.Highlighted
             : SelectionState.Normal;

@@ -154,6 +154,8 @@ public static class TableBuilder
         table.Screen = screen;
         var actions = UIFactory.Node(rootView, "GameButtons", new Vector2(0f, -700f), new Vector2(1000f, 200f));
         var panel = actions.AddComponent<GameButtonsPanel>();
+        // The buttons share the rail's place: the rail hides them while it is up.
+        wooden.CoveredContent = actions.AddComponent<OpacityGroup>();
         panel.ButtonWidth = 170f;
         panel.DefaultPadding = 30f;
         panel._paddingRules.Add(new PaddingRule { NumberOfItems = 2, Padding = 90f });

@@ -132,7 +132,9 @@ public partial class UIController : ITableViews
     object? ITableViews.ShowTip(string term, string parameter, float showDuration, TableTipLocation location) =>
         TipControl?.Show(term, parameter, showDuration, (TipControl.TipShowLocation)(int)location);
 
-    object? ITableViews.ShowResult(GameResultType gameResultType) => ShowResultControl?.Show(gameResultType);
+    // A win over a busted dealer is explained by the bust, not by a better hand.
+    object? ITableViews.ShowResult(GameResultType gameResultType) =>
+        ShowResultControl?.Show(gameResultType, dealerBusted: gameResultType == GameResultType.Win && Context.DealerPoints > 21);
 
     void ITableViews.HideResult() => ShowResultControl?.Hide(false);
 

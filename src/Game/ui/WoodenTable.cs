@@ -13,7 +13,16 @@ public class WoodenTable : Component
 
     public float AnimationDuration = 0.5f;
 
+    /// <summary>
+    /// Controls that share the rail's place and belong to the hand (the action buttons): while the
+    /// rail is up they are neither drawn nor reachable, whatever the round has set on them.
+    /// </summary>
+    public OpacityGroup? CoveredContent;
+
     private UIRect Rt => View.GetComponent<UIRect>()!;
+
+    /// <summary>Whether the rail sits in its place, covering <see cref="CoveredContent"/>.</summary>
+    public bool IsCovering { get; private set; }
 
     public Tween? Show(bool animate)
     {
@@ -22,16 +31,19 @@ public class WoodenTable : Component
         if (!animate)
         {
             Rt.AnchoredPosition = ShowLocation?.AnchoredPosition ?? Rt.AnchoredPosition;
+            SetCovering(true);
             return null;
         }
 
         Rt.AnchoredPosition = HideLocation?.AnchoredPosition ?? Rt.AnchoredPosition;
-        return Rt.DOAnchorPos(ShowLocation?.AnchoredPosition ?? Rt.AnchoredPosition, AnimationDuration).SetEase(Ease.OutQuad).SetId(this);
+        return Rt.DOAnchorPos(ShowLocation?.AnchoredPosition ?? Rt.AnchoredPosition, AnimationDuration)
+            .SetEase(Ease.OutQuad).SetId(this).OnComplete(() => SetCovering(true));
     }
 
     public Tween? Hide(bool animate)
     {
         Tweens.Kill(this);
+        SetCovering(false);
         if (!animate)
         {
             Rt.AnchoredPosition = HideLocation?.AnchoredPosition ?? Rt.AnchoredPosition;
@@ -40,5 +52,16 @@ public class WoodenTable : Component
 
         Rt.AnchoredPosition = ShowLocation?.AnchoredPosition ?? Rt.AnchoredPosition;
         return Rt.DOAnchorPos(HideLocation?.AnchoredPosition ?? Rt.AnchoredPosition, AnimationDuration).SetEase(Ease.InQuad).SetId(this);
+    }
+
+    private void SetCovering(bool covering)
+    {
+        IsCovering = covering;
+        if (CoveredContent is { } group)
+        {
+            group.Alpha = covering ? 0f : 1f;
+            group.Interactable = !covering;
+            group.BlocksRaycasts = !covering;
+        }
     }
 }

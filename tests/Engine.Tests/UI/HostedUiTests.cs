@@ -299,4 +299,21 @@ public sealed class HostedUiTests : IDisposable
     }
 
     private sealed class Probe : Component;
+
+    [Fact]
+    public void A_button_built_under_a_closed_group_looks_enabled_once_the_group_opens()
+    {
+        var panel = Element("panel", new Vector2(400, 400));
+        var group = panel.View.AddComponent<OpacityGroup>();
+        group.Interactable = false;
+        var buttonRect = Element("button", new Vector2(100, 100), panel.View);
+        buttonRect.View.AddComponent<Image>();
+        var button = buttonRect.View.AddComponent<Button>();
+        Assert.Equal(button.Colors.Disabled, button.TargetGraphic!.StateTint);
+
+        // Opened in the same frame it was built, as a screen does when it shows itself.
+        group.Interactable = true;
+        _host.Step();
+        Assert.Equal(button.Colors.Normal, button.TargetGraphic!.StateTint);
+    }
 }

@@ -84,6 +84,9 @@ public class TutorialPlayTests
         PlayThirdRound(table, thirdRoundMoves);
         table.WaitForPopup<WelcomeChipsPopup>();
         Assert.Contains(afterThird, table.StagesEntered);
+
+        // Between rounds the table shows no move to make, even with the gift open.
+        Assert.Empty(table.DrawnActionButtons());
         Assert.True(TutorialController.Instance!.HasCompletedThirdTutorialHand());
         Assert.Empty(table.Log.Errors);
     }

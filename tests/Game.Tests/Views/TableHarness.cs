@@ -101,7 +101,15 @@ public sealed class TableHarness : IDisposable
         Host.RunFor(1f);
     }
 
-    public bool IsShown(GameButtonTypes type) => UI.GameButtonsPanel!.GetGameButton(type) is { Visible: true } b && b.View.ActiveInHierarchy;
+    /// <summary>Whether the action button is drawn on the table (not hidden, faded out or covered by the rail).</summary>
+    public bool IsShown(GameButtonTypes type) =>
+        UI.GameButtonsPanel!.GetGameButton(type) is { Visible: true } b && b.View.ActiveInHierarchy && OpacityGroup.EffectiveAlpha(b.View) > 0f;
+
+    /// <summary>The action buttons a player can see right now, whatever the round has marked visible.</summary>
+    public List<GameButtonTypes> DrawnActionButtons() => UI.GameButtonsPanel!.GameButtons
+        .Where(b => b.View.ActiveInHierarchy && OpacityGroup.EffectiveAlpha(b.View) > 0f)
+        .Select(b => b.Type)
+        .ToList();
 
     /// <summary>After a round nothing is left on the felt: no cards in the hands, no chips on the spots.</summary>
     public void AssertTableClean()

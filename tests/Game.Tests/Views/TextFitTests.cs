@@ -36,6 +36,9 @@ public class TextFitTests
                 Check(banner.ExplanationLocalize.Target!, language, overflows);
             }
 
+            banner.ExplanationLocalize!.Term = banner.DealerBustedExplanationTerm;
+            Check(banner.ExplanationLocalize.Target!, language, overflows);
+
             foreach (var term in new[] { "tutorial/tapthechipstobet", "tutorial/tapdeal", "tutorial/taphittoask", "tutorial/youscoredpointsformat",
                          "tutorial/dealermustdrawto", "tutorial/taphitorstand", "tutorial/feelingluckydouble" })
             {

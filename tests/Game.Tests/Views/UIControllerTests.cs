@@ -10,6 +10,23 @@ public class UIControllerTests
 {
     private static TableHarness Open() => new(prepareProfile: TableHarness.Profile(TutorialStage.SixthComplete, level: 2, balance: 2000f));
 
+    [Theory]
+    [InlineData(GameResultType.Win, new[] { CardType.Ten, CardType.Six, CardType.King }, "result/dealerbusted-explanation")]
+    [InlineData(GameResultType.Win, new[] { CardType.Ten, CardType.Seven }, "result/win-explanation")]
+    [InlineData(GameResultType.Busted, new[] { CardType.Ten, CardType.Six, CardType.King }, "result/busted-explanation")]
+    [InlineData(GameResultType.Win, new[] { CardType.Ace, CardType.Six, CardType.Nine }, "result/win-explanation")]
+    public void AWinIsExplainedByTheDealersBustOnlyWhenTheDealerWentOver21(GameResultType result, CardType[] dealer, string explanation)
+    {
+        using var table = Open();
+        table.StartAtTable(acceptConsent: false);
+        table.Context.DealerHand.Cards.AddRange(dealer.Select(t => new Card(CardSuit.Spades, t)));
+        TableViews.Current.ShowResult(result);
+        table.Host.RunFor(0.6f);
+        Assert.Equal(explanation, table.UI.ShowResultControl!.ExplanationLocalize!.Term);
+        Assert.True(table.UI.ShowResultControl.ExplanationLocalize.View.ActiveInHierarchy);
+        table.Context.DealerHand.Cards.Clear();
+    }
+
     [Fact]
     public void NothingToFlyOrRetrieveStartsNothingAndTriggersNoSound()
     {

@@ -33,7 +33,12 @@ public class ShowResultControl : Component
 
     protected override void Awake() => View.SetActive(false);
 
-    public Sequence Show(GameResultType gameResultType)
+    /// <summary>The explanation of a result the dealer lost by going over 21.</summary>
+    public string DealerBustedExplanationTerm = "result/dealerbusted-explanation";
+
+    public Sequence Show(GameResultType gameResultType) => Show(gameResultType, dealerBusted: false);
+
+    public Sequence Show(GameResultType gameResultType, bool dealerBusted)
     {
         GameResultLocalization? entry = null;
         foreach (var candidate in _gameResultLocalizations)
@@ -58,10 +63,11 @@ public class ShowResultControl : Component
 
         if (ExplanationLocalize is not null)
         {
-            ExplanationLocalize.View.SetActive(!string.IsNullOrEmpty(entry.ExplanationTerm));
-            if (!string.IsNullOrEmpty(entry.ExplanationTerm))
+            var explanation = dealerBusted && !string.IsNullOrEmpty(DealerBustedExplanationTerm) ? DealerBustedExplanationTerm : entry.ExplanationTerm;
+            ExplanationLocalize.View.SetActive(!string.IsNullOrEmpty(explanation));
+            if (!string.IsNullOrEmpty(explanation))
             {
-                ExplanationLocalize.Term = entry.ExplanationTerm;
+                ExplanationLocalize.Term = explanation;
             }
         }
 

@@ -334,9 +334,18 @@ public class MainMenuScreen : Screen
 
     private IEnumerator CheckFortuneWheel()
     {
+        // One wait for as long as the interval stays the same: it keeps running behind the table.
+        var interval = CheckFortuneWheelInterval;
+        var wait = Wait.Seconds(interval);
         while (true)
         {
-            yield return Wait.Seconds(CheckFortuneWheelInterval);
+            if (interval != CheckFortuneWheelInterval)
+            {
+                interval = CheckFortuneWheelInterval;
+                wait = Wait.Seconds(interval);
+            }
+
+            yield return wait;
             ShowWheelButtonIfAvailable(requireMenuCurrent: true);
         }
     }

@@ -26,10 +26,24 @@ public class ScreenController : SingletonComponent<ScreenController>
 
     internal void SetBusy(bool busy) => IsBusy = busy;
 
+    private Action<bool>? _showGameScreen;
+
     protected override void Awake()
     {
         base.Awake();
-        RoomController.ShowGameScreen = animate => Show(ScreenNames.Game, back: false, animateHiding: true, animateShowing: animate, onShown: null);
+        _showGameScreen = animate => Show(ScreenNames.Game, back: false, animateHiding: true, animateShowing: animate, onShown: null);
+        RoomController.ShowGameScreen = _showGameScreen;
+    }
+
+    protected override void OnDestroy()
+    {
+        // A room entered after this controller is gone must not reach for its dead screens.
+        if (ReferenceEquals(RoomController.ShowGameScreen, _showGameScreen))
+        {
+            RoomController.ShowGameScreen = null;
+        }
+
+        base.OnDestroy();
     }
 
     protected override void Start()
