@@ -37,4 +37,20 @@ public class SponsorBreakTests
         Assert.Equal(new[] { "first False", "second True" }, outcomes);
         Assert.False(ServiceOverlays.IsBlockingInput);
     }
+
+    [Fact]
+    public void TheCloseKeyHintStandsReadableBesideTheButton()
+    {
+        using var stage = new PopupStage();
+        var sponsor = stage.Overlays.SponsorBreak!;
+        stage.Overlays.ShowInterstitial(() => { });
+        stage.Host.RunFor(0.5f);
+
+        var button = sponsor.CloseButton!.View.GetComponent<Engine.UI.UIRect>()!.ScreenRect;
+        var hint = sponsor.CloseButton.View.FindChild("KeyHint")!.GetComponent<Engine.UI.Text>()!;
+        var hintRect = hint.View.GetComponent<Engine.UI.UIRect>()!.ScreenRect;
+        // The dialogs' white corner badge sat on the pill's rounded end, half on the cream card.
+        Assert.True(hintRect.X >= button.XMax, $"hint starts at {hintRect.X}, button ends at {button.XMax}");
+        Assert.True(hint.Color.R < 0.6f && hint.Color.G < 0.6f && hint.Color.B < 0.6f, $"hint colour {hint.Color} is too light for the card");
+    }
 }

@@ -173,6 +173,15 @@ public sealed class SponsorBreakOverlay : Component
 
         overlay.CloseButton = DialogKit.PillButton("CloseButton", card, "btn_pill_grey", "sponsor/close", new Vector2(0.5f, 0f),
             new Vector2(0f, 100f), new Vector2(400f, 110f), overlay.OnClose, "keys/back");
+        // The light corner badge of the dark dialogs would hang off the pill's rounded end onto the
+        // cream card, where it cannot be read: here it stands beside the button in the card's grey.
+        if (overlay.CloseButton.View.FindChild("KeyHint")?.GetComponent<Text>() is { } keyHint)
+        {
+            keyHint.Color = CardMuted;
+            keyHint.Alignment = TextAnchor.MiddleLeft;
+            DialogKit.Place(keyHint.GetComponent<UIRect>()!, new Vector2(1f, 0.5f), new Vector2(16f, 0f), new Vector2(160f, 40f),
+                new Vector2(0f, 0.5f));
+        }
         root.SetActive(false);
         return overlay;
     }
