@@ -142,25 +142,57 @@ public class KeyShortcut : Component
 /// <summary>Keeps a key hint's badge as wide as its (translated) key name.</summary>
 public sealed class HintBadge : Component
 {
-    public Text? Label;
+    private Text? _label;
 
-    private string? _sizedFor;
+    private bool _subscribed;
+
+    public Text? Label
+    {
+        get => _label;
+        set
+        {
+            _label = value;
+            Resize();
+        }
+    }
 
     public static float WidthFor(int characters) => MathF.Max(44f, 18f + 17f * characters);
 
-    protected override void Update()
+    protected override void OnEnable()
+    {
+        if (!_subscribed)
+        {
+            Engine.Localization.Localization.LanguageChanged += Resize;
+            _subscribed = true;
+        }
+
+        Resize();
+    }
+
+    protected override void OnDisable() => Unsubscribe();
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        if (_subscribed)
+        {
+            Engine.Localization.Localization.LanguageChanged -= Resize;
+            _subscribed = false;
+        }
+    }
+
+    private void Resize()
     {
         var label = Label;
-        if (label is null || ReferenceEquals(label.Content, _sizedFor))
+        var rt = View.GetComponent<UIRect>();
+        if (label is null || rt is null)
         {
             return;
         }
 
-        _sizedFor = label.Content;
-        var rt = View.GetComponent<UIRect>();
-        if (rt is not null)
-        {
-            rt.SizeDelta = new Vector2(MathF.Max(44f, 20f + label.PreferredWidth), rt.SizeDelta.Y);
-        }
+        // The label may hear of the new language after this badge does.
+        label.View.GetComponent<LocalizedText>()?.Refresh();
+        rt.SizeDelta = new Vector2(MathF.Max(44f, 20f + label.PreferredWidth), rt.SizeDelta.Y);
     }
 }
