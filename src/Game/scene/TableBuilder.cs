@@ -450,7 +450,8 @@ public static class TableBuilder
         tip.Group = group;
         tip.TopLocation = UIFactory.Marker(root, "TipTop", new Vector2(0f, 385f));
         tip.MiddleLocation = UIFactory.Marker(root, "TipMiddle", new Vector2(0f, 215f));
-        tip.BottomLocation = UIFactory.Marker(root, "TipBottom", new Vector2(0f, -190f));
+        // Under the action buttons: the player's cards, his spot and his bet fill the band above.
+        tip.BottomLocation = UIFactory.Marker(root, "TipBottom", new Vector2(0f, -870f));
         tip.BoardLocation = UIFactory.Marker(root, "TipBoard", new Vector2(0f, 40f));
         view.SetActive(false);
         return tip;

@@ -10,6 +10,34 @@ public class UIControllerTests
 {
     private static TableHarness Open() => new(prepareProfile: TableHarness.Profile(TutorialStage.SixthComplete, level: 2, balance: 2000f));
 
+    [Fact]
+    public void ATipAtTheBottomCoversNothingOfThePlayersHandOrTheButtons()
+    {
+        using var table = Open();
+        table.StartAtTable(acceptConsent: false);
+        table.TapWhenReady(table.UI.GameScreen!.ChipItems[2]);
+        table.Host.RunFor(1f);
+        table.Press(Engine.Input.Key.Space);
+        table.WaitForPlayer();
+        table.UI.TipControl!.Show("game/insurancelost", "", 2f, TipControl.TipShowLocation.Bottom);
+        table.Host.RunFor(0.5f);
+        CanvasSystem.Layout();
+        var tip = table.UI.TipControl.View.Rt().ScreenRect;
+        var hand = table.UI.PlayerHands[0];
+        var parts = hand.CardItems.Select(c => ("card", c.View))
+            .Append(("points", hand.PointsPanel!.View))
+            .Append(("spot", hand.View.FindChild("BetSpot")!))
+            .Append(("bet", hand.BetPanelRt!.View))
+            .Concat(table.UI.GameButtonsPanel!.GameButtons.Where(b => table.IsShown(b.Type)).Select(b => (b.Type.ToString(), b.View)));
+        foreach (var (name, view) in parts)
+        {
+            var overlap = tip.Intersect(view.Rt().ScreenRect);
+            Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, $"the tip covers the {name} ({overlap})");
+        }
+
+        Assert.True(tip.YMax <= Engine.UI.CanvasSystem.ScreenSize.Y, "the tip runs off the screen");
+    }
+
     [Theory]
     [InlineData(PopupNames.Pause)]
     [InlineData(PopupNames.GetFreeChips)]
