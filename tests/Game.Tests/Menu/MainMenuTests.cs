@@ -297,6 +297,24 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_wheel_button_goes_when_the_wheel_was_spun_elsewhere_and_comes_back_when_it_is_ready()
+    {
+        using var t = OpenMenu(500f);
+        var button = Menu.FortuneWheelButton!;
+        var wheel = FortuneWheelController.Instance!;
+        Assert.True(button.View.ActiveSelf);
+
+        // Spun at the table (or from the free-chips offer): the menu must not keep a button that does nothing.
+        wheel.FortuneWheelInfo.LastCollectedAt = Clock.Now;
+        t.Host.RunFor(Menu.CheckFortuneWheelInterval + 1f);
+        Assert.False(button.View.ActiveSelf);
+
+        wheel.FortuneWheelInfo.LastCollectedAt = Clock.Now.AddSeconds(-GameTable.Settings.FortuneWheelIntervalSeconds - 1);
+        t.Host.RunFor(Menu.CheckFortuneWheelInterval + 1f);
+        Assert.True(button.View.ActiveSelf);
+    }
+
+    [Fact]
     public void The_back_key_on_the_menu_plays_back_and_asks_to_quit()
     {
         using var t = OpenMenu(500f);

@@ -353,8 +353,7 @@ public class MainMenuScreen : Screen
     private void ShowWheelButtonIfAvailable(bool requireMenuCurrent)
     {
         if (FortuneWheelButton is null
-            || (requireMenuCurrent && Controllers.Find<ScreenController>() is not { CurrentScreenId: ScreenNames.MainMenu })
-            || Controllers.Find<FortuneWheelController>() is not { } wheel || wheel.GetAvailability() != Availability.Available)
+            || (requireMenuCurrent && Controllers.Find<ScreenController>() is not { CurrentScreenId: ScreenNames.MainMenu }))
         {
             return;
         }
@@ -364,6 +363,14 @@ public class MainMenuScreen : Screen
             return;
         }
 
-        FortuneWheelButton.Show(false);
+        if (Controllers.Find<FortuneWheelController>() is { } wheel && wheel.GetAvailability() == Availability.Available)
+        {
+            FortuneWheelButton.Show(false);
+        }
+        else if (FortuneWheelButton.View.ActiveSelf)
+        {
+            // A wheel spun at the table (or still cooling down at start) leaves no dead button on the menu.
+            FortuneWheelButton.Hide(false);
+        }
     }
 }
