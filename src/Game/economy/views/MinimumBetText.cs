@@ -4,66 +4,25 @@ using Engine.UI;
 namespace Ostrivel;
 
 /// <summary>The "minimum bet" hint, shown while betting as long as the bet is below the room's minimum.</summary>
-public class MinimumBetText : Component
+public class MinimumBetText : BetHintText
 {
     public Animator? Animator;
 
     public LocalizedText? MinimumBetValue;
 
-    private bool _active;
-
-    private bool _listening;
-
-    protected override void Awake()
-    {
-        Subscribe();
-        View.SetActive(false);
-    }
-
     protected override void Start() => Subscribe();
 
     protected override void OnEnable() => Subscribe();
 
-    protected override void OnDestroy()
-    {
-        if (_listening && Controllers.Find<GameController>() is { } game)
-        {
-            game.OnCurrentBetChanged -= OnBetChanged;
-        }
-    }
+    protected override void OnBetChanged(float bet) => UpdateRender(bet);
 
-    /// <summary>Listening starts at creation (not at first activation): the hint is hidden until betting opens.</summary>
-    public void Subscribe()
-    {
-        if (_listening || Controllers.Find<GameController>() is not { } game)
-        {
-            return;
-        }
-
-        game.OnCurrentBetChanged += OnBetChanged;
-        _listening = true;
-    }
-
-    private void OnBetChanged(float bet) => UpdateRender(bet);
-
-    public void Enable()
-    {
-        Subscribe();
-        _active = true;
-        UpdateRender(null);
-    }
-
-    public void Disable()
-    {
-        _active = false;
-        View.SetActive(false);
-    }
+    protected override void OnEnabled() => UpdateRender(null);
 
     public void Hint() => Animator?.SetTrigger("Hint");
 
     public void UpdateRender(float? bet)
     {
-        if (!_active)
+        if (!IsHintActive)
         {
             return;
         }
