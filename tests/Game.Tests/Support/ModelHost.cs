@@ -69,7 +69,8 @@ public sealed class ModelHost : IDisposable
         ResetStatics();
     }
 
-    private static void ResetStatics()
+    /// <summary>Forgets the game's static hooks and records, so the next test starts as a fresh process would.</summary>
+    internal static void ResetStatics()
     {
         KorvaneManager.Shutdown();
         TuningRecords.Reset();

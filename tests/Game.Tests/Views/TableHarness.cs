@@ -315,13 +315,7 @@ public sealed class TableHarness : IDisposable
 
     private static void ResetStatics()
     {
-        KorvaneManager.Shutdown();
-        TuningRecords.Reset();
-        GameTable.Reset();
-        RoomController.EnterRoomTrigger = null;
-        RoomController.ShowGameScreen = null;
-        AdSettings.IsGameScreenCurrent = null;
-        GDPRManager.DialogPresenter = null;
+        Support.ModelHost.ResetStatics();
         TableViews.Use(null);
     }
 }
