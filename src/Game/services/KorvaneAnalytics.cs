@@ -113,7 +113,7 @@ public class Analytics : Component
         }
 
         // A second request while the first dialog is still up must not stack another one on top.
-        if (GDPRManager.showingGDPR && Component.IsAlive(GDPRManager.Current))
+        if (Component.IsAlive(GDPRManager.Current))
         {
             return;
         }
