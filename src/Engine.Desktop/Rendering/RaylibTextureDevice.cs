@@ -125,7 +125,7 @@ public sealed unsafe class RaylibTextureDevice : ITextureDevice
     {
         if (id == 0)
         {
-            p.Problem ??= "A texture could not be uploaded to the graphics card; drawing a placeholder.";
+            p.Problem ??= "no texture was made";
             return true;
         }
         p.TextureId = id;

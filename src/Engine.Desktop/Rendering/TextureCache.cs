@@ -239,7 +239,7 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
             }
             began = picture.TextureId == 0;
             long before = picture.UploadedBytes;
-            bool done = _device.Upload(picture, bytes);
+            bool done = UploadStep(id, picture, bytes);
             long sent = picture.UploadedBytes - before;
             if (done) Finish(id, picture);
             return sent;
@@ -298,17 +298,28 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
         Monitor.PulseAll(_gate);
     }
 
+    /// <summary>One call to the device; a failure it reports is put in words that name the picture.</summary>
+    private bool UploadStep(int id, DecodedPicture picture, long bytes)
+    {
+        bool done = _device.Upload(picture, bytes);
+        if (picture.Problem != null)
+            picture.Problem = $"Texture \"{TextureRegistry.GetName(id)}\" could not be uploaded to the graphics card ({picture.Problem}); drawing a placeholder.";
+        return done || picture.Problem != null;
+    }
+
     /// <summary>Uploads what is left of the picture, records the outcome and frees the pixels.</summary>
     private void Finish(int id, DecodedPicture picture)
     {
         if (picture.Problem == null)
-            while (!_device.Upload(picture, long.MaxValue)) { }
-        bool ok = picture.Problem == null && picture.Uploaded;
+            while (!UploadStep(id, picture, long.MaxValue)) { }
+        string? problem = picture.Problem;
+        if (problem == null && !picture.Uploaded)
+            problem = $"Texture \"{TextureRegistry.GetName(id)}\" could not be uploaded to the graphics card; drawing a placeholder.";
+        bool ok = problem == null;
         if (!ok)
         {
             if (picture.TextureId != 0) _device.Unload(picture.TextureId);
-            BackendLog.Warning(picture.Problem
-                ?? $"Texture \"{TextureRegistry.GetName(id)}\" could not be uploaded to the graphics card; drawing a placeholder.");
+            BackendLog.Warning(problem!);
         }
         _device.Release(picture);
         lock (_gate)
