@@ -65,6 +65,7 @@ public sealed class Text : Graphic
             _contentInChars = false;
             _parsedDirty = true;
             _dirty = true;
+            MarkLayoutDirty();
         }
     }
 
@@ -89,21 +90,29 @@ public sealed class Text : Graphic
         _content = "";
         _parsedDirty = true;
         _dirty = true;
+        MarkLayoutDirty();
     }
 
-    public IFont Font { get => _font ?? Fonts.Default; set { _font = value; _dirty = true; } }
+    // Everything that changes the text's preferred size also tells the layout (a fitter or a group may size by it).
+    public IFont Font { get => _font ?? Fonts.Default; set { _font = value; StyleChanged(); } }
     /// <summary>The face for &lt;b&gt;; defaults to <see cref="Fonts.Bold"/>.</summary>
-    public IFont BoldFont { get => _boldFont ?? (_font != null ? _font : Fonts.Bold); set { _boldFont = value; _dirty = true; } }
-    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = MathF.Max(1f, value); _dirty = true; } } }
+    public IFont BoldFont { get => _boldFont ?? (_font != null ? _font : Fonts.Bold); set { _boldFont = value; StyleChanged(); } }
+    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = MathF.Max(1f, value); StyleChanged(); } } }
     public TextAnchor Alignment { get => _alignment; set { _alignment = value; } }
-    public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; _dirty = true; } } }
-    public TextOverflow Overflow { get => _overflow; set { if (_overflow != value) { _overflow = value; _dirty = true; } } }
+    public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; StyleChanged(); } } }
+    public TextOverflow Overflow { get => _overflow; set { if (_overflow != value) { _overflow = value; StyleChanged(); } } }
     /// <summary>Shrinks the size (between the two bounds) until the text fits its rectangle.</summary>
-    public bool BestFit { get => _bestFit; set { if (_bestFit != value) { _bestFit = value; _dirty = true; } } }
-    public float BestFitMinSize { get => _bestFitMin; set { _bestFitMin = MathF.Max(1f, value); _dirty = true; } }
-    public float BestFitMaxSize { get => _bestFitMax; set { _bestFitMax = MathF.Max(1f, value); _dirty = true; } }
-    public bool RichText { get => _richText; set { if (_richText != value) { _richText = value; _parsedDirty = true; _dirty = true; } } }
-    public float LineSpacing { get => _lineSpacing; set { _lineSpacing = value; _dirty = true; } }
+    public bool BestFit { get => _bestFit; set { if (_bestFit != value) { _bestFit = value; StyleChanged(); } } }
+    public float BestFitMinSize { get => _bestFitMin; set { _bestFitMin = MathF.Max(1f, value); StyleChanged(); } }
+    public float BestFitMaxSize { get => _bestFitMax; set { _bestFitMax = MathF.Max(1f, value); StyleChanged(); } }
+    public bool RichText { get => _richText; set { if (_richText != value) { _richText = value; _parsedDirty = true; StyleChanged(); } } }
+    public float LineSpacing { get => _lineSpacing; set { _lineSpacing = value; StyleChanged(); } }
+
+    private void StyleChanged()
+    {
+        _dirty = true;
+        MarkLayoutDirty();
+    }
 
     /// <summary>The text without tags.</summary>
     public string PlainText
