@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Engine.Desktop.Input;
 
@@ -75,5 +76,33 @@ public class ClickRecoveryTests
         recovery.Frame(ref pressed, ref down, ref released, null);
         Assert.False(pressed || down || released);
         Assert.Equal(0, recovery.Recovered);
+    }
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetNativeEnvironment(string name, string value, int overwrite);
+
+    [DllImport("libc", EntryPoint = "unsetenv")]
+    private static extern int UnsetNativeEnvironment(string name);
+
+    [DllImport("libc", EntryPoint = "getenv")]
+    private static extern nint GetNativeEnvironment(string name);
+
+    [Fact]
+    public void WithoutAnXServerTheRawSourceStepsAsideWithAReason()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string? before = Marshal.PtrToStringUTF8(GetNativeEnvironment("DISPLAY"));
+        SetNativeEnvironment("DISPLAY", ":64999", 1);
+        try
+        {
+            using X11RawButtons? source = X11RawButtons.TryOpen(out string reason);
+            Assert.Null(source);
+            Assert.Equal("no X display to connect to", reason);
+        }
+        finally
+        {
+            if (before == null) UnsetNativeEnvironment("DISPLAY");
+            else SetNativeEnvironment("DISPLAY", before, 1);
+        }
     }
 }
