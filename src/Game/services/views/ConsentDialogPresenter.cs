@@ -24,7 +24,7 @@ public sealed class ConsentDialogPresenter : Component, IConsentDialogPresenter
     public global::OpenHyperlinks? Links;
     private Action? _accept;
 
-    private static int _enterTakenFrame = -1;
+    private int _enterTakenFrame = -1;
 
     public bool IsShowing => Root is { ActiveSelf: true };
 
@@ -32,8 +32,8 @@ public sealed class ConsentDialogPresenter : Component, IConsentDialogPresenter
     /// Whether Enter belongs to the dialog this frame: while it is up, or on the frame it accepted
     /// with Enter, so the same key press does not also deal a hand at the table behind it.
     /// </summary>
-    public static bool OwnsEnter => _enterTakenFrame == Time.FrameCount
-        || GDPRManager.DialogPresenter is ConsentDialogPresenter { IsShowing: true };
+    public static bool OwnsEnter => GDPRManager.DialogPresenter is ConsentDialogPresenter dialog
+        && (dialog.IsShowing || dialog._enterTakenFrame == Time.FrameCount);
 
     public void Show(string title, string body, string acceptLabel, Vector2 referenceResolution, Action accept)
     {
