@@ -251,7 +251,7 @@ public class WaitForActionsState : SplittableState
         context.Doubled = true;
         context.PlayerHand.Finished = true;
         var cost = money.GetDoubleCost(context.CurrentBet);
-        money.RemoveBalance(cost, true);
+        GameController.Instance!.CommitStake(cost);
         var hand = context.CurrentPlayerHand;
         var topUp = views.TopUpBet(hand, cost, true, out var receivedChips);
         context.PlayerHand.Chips.AddRange(receivedChips);

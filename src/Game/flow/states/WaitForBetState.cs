@@ -245,7 +245,7 @@ public class WaitForBetState : StateBase
 
         views.BlockGameUI();
         TutorialController.Instance!.SaveTutorialRoundBalance();
-        money.RemoveBalance(context.CurrentBet, true);
+        GameController.Instance!.CommitStake(context.CurrentBet);
 
         var stage = TableRules.Stage;
         if (stage == TutorialStage.FirstDealPrompt)
