@@ -51,9 +51,9 @@ public static class RaylibInput
         _started = true;
         _recovery = default;
         _rawButtons = X11RawButtons.TryOpen(out string reason);
-        BackendLog.Info(_rawButtons != null
-            ? "Quick clicks: listening to the X server's raw button events."
-            : $"Quick clicks: raylib's own mouse input only ({reason}).");
+        BackendLog.Info(_rawButtons == null ? $"Quick clicks: raylib's own mouse input only ({reason})."
+            : _rawButtons.Active ? "Quick clicks: listening to the X server's raw button events."
+            : "Quick clicks: the mouse buttons are remapped; raylib's own mouse input only.");
     }
 
     /// <summary>Closes the raw button connection (before the window closes).</summary>
