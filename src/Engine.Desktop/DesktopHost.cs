@@ -93,6 +93,7 @@ public sealed class DesktopHost
             regular.Dispose();
             bold.Dispose();
             audio?.Dispose();
+            RaylibInput.Shutdown();
             window.Dispose();
         }
     }
