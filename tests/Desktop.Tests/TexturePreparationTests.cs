@@ -99,6 +99,27 @@ public sealed class TexturePreparationTests : IDisposable
         Assert.Equal(1, _device.Decodes(needed));
     }
 
+    [Fact]
+    public void EachFrameBeginsOnePictureAndALargeOneOnlyWhenNoSmallerOneWaits()
+    {
+        using var cache = new TextureCache(_folder, _device, workers: 1);
+        int large = Picture("felt"), small = Picture("chip"), other = Picture("card");
+        _device.Large.Add(large);
+        foreach (int id in new[] { large, small, other }) cache.Prefetch(id);
+        WaitFor(() => cache.ReadyCount == 3);
+
+        var order = new List<int>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            cache.UploadFor(milliseconds: 10_000); // returns as soon as this frame may begin no more
+            order.Add(new[] { large, small, other }.Count(id => cache.StateOf(id) == TextureState.Uploaded));
+            foreach (int id in new[] { large, small, other })
+                Assert.NotEqual(TextureState.Uploading, cache.StateOf(id)); // begun pictures finish within the frame's time
+        }
+        Assert.Equal(new[] { 1, 2, 3 }, order);
+        Assert.Equal(_device.UploadOrder, new[] { small, other, large });
+    }
+
     public enum Fault { NoFile, DamagedFile, DecoderThrows, UploadFails }
 
     [Theory]
@@ -178,6 +199,8 @@ public sealed class TexturePreparationTests : IDisposable
         public HashSet<int> Damaged { get; } = new();
         public HashSet<int> Throwing { get; } = new();
         public HashSet<int> Unuploadable { get; } = new();
+        public HashSet<int> Large { get; } = new();
+        public List<int> UploadOrder { get; } = new();
         public int Released => Volatile.Read(ref _released);
         public int DecodedTotal => Volatile.Read(ref _decodedTotal);
         public int Live
@@ -204,7 +227,8 @@ public sealed class TexturePreparationTests : IDisposable
             int id = TextureRegistry.GetId(name);
             if (Throwing.Contains(id)) throw new InvalidDataException("bad chunk");
             if (Damaged.Contains(id)) return new DecodedPicture { Problem = $"Texture \"{name}\" could not be loaded from {path}; drawing a placeholder." };
-            var picture = new DecodedPicture { Width = 32, Height = 32, Levels = 1, Bytes = PictureBytes, Pixels = 1 };
+            int bytes = Large.Contains(id) ? (int)TextureCache.LargePictureBytes : PictureBytes;
+            var picture = new DecodedPicture { Width = 32, Height = 32, Levels = 1, Bytes = bytes, Pixels = 1 };
             _owners[picture] = id;
             return picture;
         }
@@ -215,6 +239,7 @@ public sealed class TexturePreparationTests : IDisposable
             if (picture.TextureId == 0)
             {
                 lock (_live) _live.Add(picture.TextureId = _next++);
+                UploadOrder.Add(_owners[picture]);
             }
             picture.UploadedBytes = Math.Min(picture.Bytes, picture.UploadedBytes + Math.Max(1, byteBudget));
             if (picture.UploadedBytes < picture.Bytes) return false;

@@ -168,28 +168,23 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
     /// As <see cref="UploadReady(long)"/>, but by time: slices of <see cref="UploadSliceBytes"/> until
     /// <paramref name="milliseconds"/> have passed. Making room for a picture on the card is the
     /// expensive step (software GL clears the memory), so at most one picture is begun per call,
-    /// and one of <see cref="LargePictureBytes"/> or more only after it has waited
-    /// <see cref="MaxDeferredFrames"/> calls (smaller ones go first meanwhile).
+    /// and one of <see cref="LargePictureBytes"/> or more only once no smaller one waits.
     /// </summary>
     public void UploadFor(double milliseconds)
     {
         if (milliseconds <= 0) return;
         long start = Stopwatch.GetTimestamp();
-        bool begun = false, deferred = false;
+        bool begun = false;
         while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < milliseconds)
         {
-            long limit = begun ? 0 : _deferredFrames >= MaxDeferredFrames ? long.MaxValue : LargePictureBytes - 1;
-            long sent = UploadSlice(UploadSliceBytes, limit, out bool began);
+            long sent = UploadSlice(UploadSliceBytes, begun ? 0 : LargePictureBytes - 1, out bool began);
             begun |= began;
-            if (sent == -2) deferred = true;
+            if (sent == -2 && !begun) sent = UploadSlice(UploadSliceBytes, long.MaxValue, out begun);
             if (sent < 0) break;
         }
-        _deferredFrames = deferred ? _deferredFrames + 1 : 0;
     }
 
-    public const int MaxDeferredFrames = 120;
     public const long LargePictureBytes = 3L << 20;
-    private int _deferredFrames;
 
     /// <summary>Bytes sent to the card at a time by <see cref="UploadFor"/>.</summary>
     public long UploadSliceBytes { get; set; } = DefaultUploadSliceBytes;
