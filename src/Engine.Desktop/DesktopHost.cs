@@ -64,16 +64,13 @@ public sealed class DesktopHost
             return error ?? $"The game's fonts in {fonts} are damaged (see the log); reinstall the game or restore assets/fonts.";
         }
         SetIcon(Path.Combine(_options.AssetsRoot, "textures", "icon_chips.png"));
-        // Amounts, totals and labels change during a round; their glyphs are rendered in the background.
-        regular.Prerender(CommonCharacters);
-        bold.Prerender(CommonCharacters);
 
         TextureCache? textures = null;
         RaylibAudioToolkit? audio = null;
         RaylibRenderer? renderer = null;
         try
         {
-            textures = new TextureCache(Path.Combine(_options.AssetsRoot, "textures"));
+            textures = new TextureCache(Path.Combine(_options.AssetsRoot, "textures")) { HoldBackgroundWork = true };
             audio = new RaylibAudioToolkit(Path.Combine(_options.AssetsRoot, "sounds"));
             renderer = new RaylibRenderer(textures, regular);
             Engine.Rendering.TexturePrefetch.Target = textures;
@@ -187,7 +184,7 @@ public sealed class DesktopHost
                 }
                 renderer.EndWindowFrame();
                 // Pictures decoded in the background go up a slice a frame, outside the draw batch.
-                renderer.Textures.UploadFor(UploadBudgetMs - cpu.Elapsed.TotalMilliseconds);
+                if (!first) renderer.Textures.UploadFor(UploadBudgetMs - cpu.Elapsed.TotalMilliseconds);
                 audio.Update();
                 allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
                 cpu.Stop();
@@ -208,6 +205,10 @@ public sealed class DesktopHost
                     DateTime start = _options.ProcessStartUtc ?? Process.GetCurrentProcess().StartTime.ToUniversalTime();
                     FirstFrameMilliseconds = (DateTime.UtcNow - start).TotalMilliseconds;
                     BackendLog.Info($"First frame drawn {FirstFrameMilliseconds:0} ms after start.");
+                    // Only now what later frames will show is prepared in the background.
+                    renderer.Textures.HoldBackgroundWork = false;
+                    overlayFont.Prerender(CommonCharacters);
+                    bold.Prerender(CommonCharacters);
                 }
                 if (quitAfterThis) break;
             }

@@ -100,6 +100,23 @@ public sealed class TexturePreparationTests : IDisposable
     }
 
     [Fact]
+    public void HeldWorkersLeavePrefetchedPicturesQueuedButAFrameStillGetsWhatItShows()
+    {
+        using var cache = new TextureCache(_folder, _device, workers: 1) { HoldBackgroundWork = true };
+        int shown = Picture("menu"), later = Picture("felt");
+        cache.Prefetch(shown);
+        cache.Prefetch(later);
+        cache.Request(shown);
+        cache.LoadPending();
+        Assert.Equal((TextureState.Uploaded, TextureState.Requested), (cache.StateOf(shown), cache.StateOf(later)));
+        Assert.Equal(0, _device.Decodes(later));
+
+        cache.HoldBackgroundWork = false;
+        WaitFor(() => cache.StateOf(later) == TextureState.Ready);
+        Assert.Equal(1, _device.Decodes(shown));
+    }
+
+    [Fact]
     public void EachFrameBeginsOnePictureAndALargeOneOnlyWhenNoSmallerOneWaits()
     {
         using var cache = new TextureCache(_folder, _device, workers: 1);

@@ -32,7 +32,7 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
     private readonly List<int> _ready = new();
     private long _heldBytes;
     private Thread[]? _workers;
-    private bool _disposed;
+    private bool _disposed, _held;
 
     private readonly List<int> _pending = new();
 
@@ -131,6 +131,24 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
         DecodedOnDemandCount += mine.Count;
         for (int i = 0; i < mine.Count; i++) Complete(mine[i], decoded[i]);
         foreach (int id in ids) Complete(id, decodeHere: null);
+    }
+
+    /// <summary>
+    /// While set, prefetched pictures are only queued: the workers wait. The window holds them
+    /// until its first frame is drawn, so that frame does not share the processor with pictures
+    /// it does not show.
+    /// </summary>
+    public bool HoldBackgroundWork
+    {
+        get { lock (_gate) return _held; }
+        set
+        {
+            lock (_gate)
+            {
+                _held = value;
+                Monitor.PulseAll(_gate);
+            }
+        }
     }
 
     /// <summary>Queues a picture for the background workers. Safe from any thread; returns at once.</summary>
@@ -373,7 +391,7 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
             int id;
             lock (_gate)
             {
-                while (!_disposed && (_queue.Count == 0 || _heldBytes >= HeldBytesLimit)) Monitor.Wait(_gate);
+                while (!_disposed && (_held || _queue.Count == 0 || _heldBytes >= HeldBytesLimit)) Monitor.Wait(_gate);
                 if (_disposed) return;
                 id = _queue.Dequeue();
                 if (_states[id] != TextureState.Requested) continue;
