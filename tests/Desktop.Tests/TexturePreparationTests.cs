@@ -117,24 +117,25 @@ public sealed class TexturePreparationTests : IDisposable
     }
 
     [Fact]
-    public void EachFrameBeginsOnePictureAndALargeOneOnlyWhenNoSmallerOneWaits()
+    public void AFrameBeginsSmallPicturesFreelyOneBiggerOneAndALargeOneOnlyWhenNothingSmallerWaits()
     {
         using var cache = new TextureCache(_folder, _device, workers: 1);
-        int large = Picture("felt"), small = Picture("chip"), other = Picture("card");
-        _device.Large.Add(large);
-        foreach (int id in new[] { large, small, other }) cache.Prefetch(id);
-        WaitFor(() => cache.ReadyCount == 3);
+        int felt = Picture("felt"), back = Picture("back"), face = Picture("face"), chip = Picture("chip"), icon = Picture("icon");
+        int[] all = [felt, back, face, chip, icon];
+        _device.Sizes[felt] = (int)TextureCache.LargePictureBytes;
+        _device.Sizes[back] = _device.Sizes[face] = (int)TextureCache.SmallPictureBytes;
+        foreach (int id in all) cache.Prefetch(id);
+        WaitFor(() => cache.ReadyCount == all.Length);
 
-        var order = new List<int>();
+        var uploadedAfter = new List<int>();
         for (int frame = 0; frame < 3; frame++)
         {
-            cache.UploadFor(milliseconds: 10_000); // returns as soon as this frame may begin no more
-            order.Add(new[] { large, small, other }.Count(id => cache.StateOf(id) == TextureState.Uploaded));
-            foreach (int id in new[] { large, small, other })
-                Assert.NotEqual(TextureState.Uploading, cache.StateOf(id)); // begun pictures finish within the frame's time
+            cache.UploadFor(milliseconds: 10_000); // returns as soon as this frame may begin nothing more
+            Assert.DoesNotContain(all, id => cache.StateOf(id) == TextureState.Uploading); // what a frame begins it finishes in time
+            uploadedAfter.Add(all.Count(id => cache.StateOf(id) == TextureState.Uploaded));
         }
-        Assert.Equal(new[] { 1, 2, 3 }, order);
-        Assert.Equal(_device.UploadOrder, new[] { small, other, large });
+        Assert.Equal([3, 4, 5], uploadedAfter);
+        Assert.Equal([back, chip, icon, face, felt], _device.UploadOrder);
     }
 
     public enum Fault { NoFile, DamagedFile, DecoderThrows, UploadFails }
@@ -216,7 +217,7 @@ public sealed class TexturePreparationTests : IDisposable
         public HashSet<int> Damaged { get; } = new();
         public HashSet<int> Throwing { get; } = new();
         public HashSet<int> Unuploadable { get; } = new();
-        public HashSet<int> Large { get; } = new();
+        public Dictionary<int, int> Sizes { get; } = new();
         public List<int> UploadOrder { get; } = new();
         public int Released => Volatile.Read(ref _released);
         public int DecodedTotal => Volatile.Read(ref _decodedTotal);
@@ -244,7 +245,7 @@ public sealed class TexturePreparationTests : IDisposable
             int id = TextureRegistry.GetId(name);
             if (Throwing.Contains(id)) throw new InvalidDataException("bad chunk");
             if (Damaged.Contains(id)) return new DecodedPicture { Problem = $"Texture \"{name}\" could not be loaded from {path}; drawing a placeholder." };
-            int bytes = Large.Contains(id) ? (int)TextureCache.LargePictureBytes : PictureBytes;
+            int bytes = Sizes.GetValueOrDefault(id, PictureBytes);
             var picture = new DecodedPicture { Width = 32, Height = 32, Levels = 1, Bytes = bytes, Pixels = 1 };
             _owners[picture] = id;
             return picture;

@@ -185,23 +185,25 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
     /// <summary>
     /// As <see cref="UploadReady(long)"/>, but by time: slices of <see cref="UploadSliceBytes"/> until
     /// <paramref name="milliseconds"/> have passed. Making room for a picture on the card is the
-    /// expensive step (software GL clears the memory), so at most one picture is begun per call,
+    /// expensive step (software GL clears the memory, about a millisecond per megabyte), so small
+    /// pictures are begun freely, at most one of <see cref="SmallPictureBytes"/> or more per call,
     /// and one of <see cref="LargePictureBytes"/> or more only once no smaller one waits.
     /// </summary>
     public void UploadFor(double milliseconds)
     {
         if (milliseconds <= 0) return;
         long start = Stopwatch.GetTimestamp();
-        bool begun = false;
+        bool bigBegun = false;
         while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < milliseconds)
         {
-            long sent = UploadSlice(UploadSliceBytes, begun ? 0 : LargePictureBytes - 1, out bool began);
-            begun |= began;
-            if (sent == -2 && !begun) sent = UploadSlice(UploadSliceBytes, long.MaxValue, out begun);
+            long sent = UploadSlice(UploadSliceBytes, bigBegun ? SmallPictureBytes - 1 : LargePictureBytes - 1, out long begun);
+            if (sent == -2 && !bigBegun) sent = UploadSlice(UploadSliceBytes, long.MaxValue, out begun);
+            bigBegun |= begun >= SmallPictureBytes;
             if (sent < 0) break;
         }
     }
 
+    public const long SmallPictureBytes = 1L << 20;
     public const long LargePictureBytes = 3L << 20;
 
     /// <summary>Bytes sent to the card at a time by <see cref="UploadFor"/>.</summary>
@@ -212,9 +214,9 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
     /// already begun, or one no larger than <paramref name="beginLimit"/> bytes. Returns the bytes
     /// sent; -1 when nothing waits, -2 when what waits may not be begun now.
     /// </summary>
-    private long UploadSlice(long bytes, long beginLimit, out bool began)
+    private long UploadSlice(long bytes, long beginLimit, out long begun)
     {
-        began = false;
+        begun = 0;
         while (true)
         {
             int id = 0;
@@ -250,7 +252,7 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
                 Finish(id, picture);
                 continue;
             }
-            began = picture.TextureId == 0;
+            if (picture.TextureId == 0) begun = picture.Bytes;
             long before = picture.UploadedBytes;
             bool done = UploadStep(id, picture, bytes);
             long sent = picture.UploadedBytes - before;
