@@ -68,7 +68,8 @@ public static class Tweens
     /// <summary>A recyclable child of a sequence that was killed: pooled at the end of the next tween pass.</summary>
     internal static void QueueRecycle(Tween t)
     {
-        if (t.Recyclable && !t.InPool && !t.Registered) PendingRecycle.Add(t);
+        // Still listed when it was made this frame: the compaction before the pooling drops it.
+        if (t.Recyclable && !t.InPool) PendingRecycle.Add(t);
     }
 
     private static void PutInPool(Tween t)

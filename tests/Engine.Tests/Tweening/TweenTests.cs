@@ -398,4 +398,50 @@ public sealed class TweenTests : UiTestBase
         Tick(0.1f);
         Assert.True(again.IsKilled);
     }
+    [Fact]
+    public void A_recyclable_tween_is_handed_out_again_only_after_it_died_and_starts_as_new()
+    {
+        var card = Element("card", new Vector2(100, 100));
+        int done = 0;
+        var kept = card.DOAnchorPos(new Vector2(50, 0), 0.1f); // not recyclable: never reused
+        var flight = card.DOScale(2f, 0.1f).SetEase(Ease.InQuad).SetDelay(0.05f).SetId(7).OnComplete(() => done++).SetRecyclable();
+        var seq = Tweens.Sequence().Append(flight);
+        var other = Element("other", new Vector2(10, 10));
+        Assert.NotSame(flight, other.DOScale(1.5f, 0.1f)); // alive: not in the pool
+        Tick(0.2f);
+        Tick(0.2f);
+        Assert.True(seq.IsKilled && kept.IsKilled);
+        Assert.Equal(1, done);
+
+        var next = card.DOScale(3f, 0.2f);
+        Assert.Same(flight, next);
+        Assert.Equal((0f, Ease.Unset, (object?)null, 1, card), (next.Delay, next.EaseValue, next.Id, next.Loops, (UIRect)next.Target!));
+        Assert.False(next.IsKilled || next.IsComplete || next.IsNested);
+        Assert.NotSame(kept, card.DOAnchorPos(Vector2.Zero, 0.1f));
+
+        // The dead sequence let go of it: restarting that sequence cannot touch the new tween.
+        seq.Restart();
+        Tick(0.1f);
+        Assert.Equal(2.75f, card.LocalScale.X, 3); // half way, out-quad, from 2 to 3
+        Tick(0.1f);
+        Assert.Equal(3f, card.LocalScale.X, 3);
+        Assert.Equal(1, done);
+        Assert.True(Tweens.Kill(7) == 0);
+    }
+
+    [Fact]
+    public void A_recyclable_root_killed_by_id_is_reused_only_after_the_tween_pass_that_dropped_it()
+    {
+        var chip = Element("chip", new Vector2(40, 40));
+        var move = chip.DOAnchorPosY(100f, 0.3f).SetId("rearrange").SetRecyclable();
+        Tick(0.1f);
+        Tweens.Kill("rearrange");
+        Assert.NotSame(move, chip.DOAnchorPosY(0f, 0.3f)); // killed but still listed until the pass
+        Tick(0.1f);
+        var reused = chip.DOAnchorPosX(10f, 0.1f);
+        Assert.Same(move, reused);
+        Assert.False(Tweens.IsTweening("rearrange"));
+        Tick(0.1f);
+        Assert.Equal(10f, chip.AnchoredPosition.X, 3);
+    }
 }
