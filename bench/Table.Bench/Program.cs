@@ -49,7 +49,9 @@ internal static class Program
         ((MainMenuScreen)ScreenController.Instance!.CurrentScreen!).CurrentRoomItem?.OnClicked();
 
         // A first round and shuffle warm the code up; the measured ones follow.
-        Until(() => Ready(StateNames.WaitForBet));
+        Prepare();
+        PlayRound(new Stats("warm-up"));
+        Prepare();
         PlayRound(new Stats("warm-up"));
         ReenterRoom(new Stats("warm-up"));
 
@@ -58,9 +60,30 @@ internal static class Program
         shuffle.Print();
         Measure("idle at the table", 600);
         Console.WriteLine($"drawn at the table: {Counter.Quads} quads, {Counter.Texts} text runs per frame");
+        Prepare();
         var round = new Stats("round: full chip columns, split, dealer, settlement");
         PlayRound(round);
         round.Print();
+        Prepare();
+        var again = new Stats("the same round again");
+        PlayRound(again);
+        again.Print();
+        if (Environment.GetEnvironmentVariable("TABLE_BENCH_TYPES") is { } rounds)
+        {
+            // Many rounds, so the runtime's sparse allocation samples add up to a picture of who allocates.
+            var sampled = new Stats("sampled rounds", 300000);
+            using var sampler = new AllocationSampler();
+            sampler.Begin();
+            for (var i = 0; i < int.Parse(rounds, System.Globalization.CultureInfo.InvariantCulture); i++)
+            {
+                Prepare();
+                PlayRound(sampled);
+            }
+
+            sampled.Print();
+
+            sampler.Print();
+        }
         var ui = UIController.Instance!;
         Console.WriteLine($"pools after the rounds: cards {ui.CardPool!.Objects.Count}, bet chips {ui.BetChipsPool!.Objects.Count}, flying chips {ui.AnimatedChipsPool!.Objects.Count}");
     }
@@ -68,11 +91,30 @@ internal static class Program
     /// <summary>Leaves the room from the betting state and enters it again: the shoe is rebuilt and shuffled on screen.</summary>
     private static void ReenterRoom(Stats stats)
     {
+        Prepare();
         GameController.Instance!.Trigger(StateTrigger.ExitRoom);
         Until(() => GameController.Instance!.CurrentState?.Id == StateNames.OutOfRoom && ScreenController.Instance!.CurrentScreen is MainMenuScreen && !ScreenController.Instance.IsBusy);
         ((MainMenuScreen)ScreenController.Instance!.CurrentScreen!).CurrentRoomItem?.OnClicked();
         Until(() => GameController.Instance!.CurrentState?.Id == StateNames.Shuffle);
         Until(() => Ready(StateNames.WaitForBet), stats);
+    }
+
+    /// <summary>Betting open with nothing in the way (any popup closed) and the balance topped up, so every round can bet the same.</summary>
+    private static void Prepare()
+    {
+        for (var i = 0; i < 20000 && !Ready(StateNames.WaitForBet); i++)
+        {
+            if (PopupController.Instance!.CurrentPopup is { } popup && !PopupController.Instance.IsBusy)
+            {
+                popup.Hide();
+            }
+
+            _host.Step();
+        }
+
+        MoneyController.Instance!.SetBalance(100000f, notify: true);
+        Until(() => Ready(StateNames.WaitForBet));
+        _host.RunFor(2f);
     }
 
     /// <summary>Every denomination's column filled, a pair of eights split, both hands stood on, to the next bet.</summary>
@@ -153,10 +195,10 @@ internal static class Program
         return stats;
     }
 
-    private sealed class Stats(string name)
+    private sealed class Stats(string name, int capacity = 30000)
     {
-        private readonly List<double> _ms = new(30000);
-        private readonly List<long> _bytes = new(30000);
+        private readonly List<double> _ms = new(capacity);
+        private readonly List<long> _bytes = new(capacity);
 
         public void Frames(int count)
         {
@@ -166,7 +208,12 @@ internal static class Program
                 var t0 = Stopwatch.GetTimestamp();
                 _host.Step();
                 _ms.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-                _bytes.Add(GC.GetAllocatedBytesForCurrentThread() - b0);
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+                _bytes.Add(bytes);
+                if (bytes > 1024 && Environment.GetEnvironmentVariable("TABLE_BENCH_HEAVY") == "1")
+                {
+                    Console.WriteLine($"  heavy frame {name} #{_bytes.Count - 1}: {bytes} B in {GameController.Instance?.CurrentState?.Id}, hands {GameTable.Context.PlayerHands.Count}");
+                }
             }
         }
 

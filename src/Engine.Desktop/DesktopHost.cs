@@ -78,6 +78,7 @@ public sealed class DesktopHost
             regular.Dispose();
             bold.Dispose();
             audio?.Dispose();
+            RaylibInput.Shutdown();
             window.Dispose();
         }
     }

@@ -5,8 +5,8 @@ namespace Ostrivel.Desktop;
 
 /// <summary>
 /// The last line of defence: an unexpected error is written with its trace to the profile's
-/// log, the store is saved so no chip is lost, and the player gets one short message saying
-/// where the details are.
+/// log, a hand in play is called off and its stake returned, the store is saved so no chip is
+/// lost, and the player gets one short message saying where the details are.
 /// </summary>
 public static class CrashGuard
 {
@@ -54,10 +54,13 @@ public static class CrashGuard
     {
         if (Interlocked.Exchange(ref _handled, 1) == 1) return;
         try { Log.Exception(e, "Unhandled error, the game stops"); } catch (Exception) { }
+        bool voided;
+        try { voided = GameController.Instance?.VoidRoundInPlay() ?? false; } catch (Exception) { voided = false; }
         bool saved;
         try { saved = Preferences.Save(); } catch (Exception) { saved = false; }
+        string round = voided ? " The hand in play was called off and its chips returned." : "";
         Console.Error.WriteLine(saved
-            ? $"{Program.ProductName} stopped after an unexpected error. Your progress is saved. Details: {_logPath}"
+            ? $"{Program.ProductName} stopped after an unexpected error. Your progress is saved.{round} Details: {_logPath}"
             : $"{Program.ProductName} stopped after an unexpected error. Details: {_logPath}");
     }
 }

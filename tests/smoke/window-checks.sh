@@ -165,4 +165,54 @@ if [ -s "$work/table-bet.png" ] && [ -s "$work/table-result.png" ]; then
 fi
 errs=$(errors_in "$work/run-table.txt" "$logt")
 if [ -z "$errs" ]; then pass "no error lines while playing the tutorial round"; else fail "error lines while playing: $(head -n 3 <<<"$errs")"; fi
+
+# 5. Quick clicks: a press and a release sent together land in one of raylib's event polls; they
+#    must still reach the button under them, once each, as a held click does. "xdotool click"
+#    holds for 12 ms, so raylib alone loses it only now and then; a chained mousedown and mouseup
+#    arrive within microseconds and raylib alone always loses them.
+pq="$work/profile-quick"
+timeout 90 dotnet "$exe" --profile "$pq" --scene Showcase --screenshot "$work/shot-quick.png" --after 8 >"$work/run-quick.txt" 2>&1 &
+pid=$!
+wid=""
+for _ in $(seq 1 50); do wid=$(xdotool search --name "Ostrivel Blackjack" 2>/dev/null | head -n 1); [ -n "$wid" ] && break; sleep 0.1; done
+sleep 1
+plays() { grep -c "Showcase: played" "$pq/log.txt" 2>/dev/null; }
+xdotool mousemove --window "$wid" 165 670 2>/dev/null; sleep 0.1   # "Play a sound", as in check 3
+taps=""
+xdotool click 1; sleep 0.4; taps="$taps $(plays)"
+xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.4; taps="$taps $(plays)"
+xdotool mousedown 1 mouseup 1; sleep 0.4; taps="$taps $(plays)"
+xdotool click 1; sleep 0.4; taps="$taps $(plays)"
+xdotool mousedown 1 mouseup 1; sleep 0.4; taps="$taps $(plays)"
+wait "$pid"
+if [ "$taps" = " 1 2 3 4 5" ]; then
+  pass "quick clicks tap the button under them, and quick and held clicks each count once (taps:$taps)"
+else
+  fail "taps after quick, held, instant, quick, instant clicks:$taps (want 1 2 3 4 5)"
+fi
+if grep -q "Quick clicks: listening" "$pq/log.txt" 2>/dev/null && grep -qE "Quick clicks: [1-9][0-9]* recovered" "$pq/log.txt" 2>/dev/null \
+   && ! grep -q "Quick clicks" "$work/run-quick.txt"; then
+  pass "the raw button events are heard and the recovered clicks are logged, not printed"
+else
+  fail "quick click log lines: $(grep "Quick clicks" "$pq/log.txt" "$work/run-quick.txt" 2>/dev/null | head -n 3)"
+fi
+# The table: accept the consent dialog and place the first bet without holding the button.
+pt="$work/profile-quick-table"
+timeout 120 dotnet "$exe" --profile "$pt" >"$work/run-quick-table.txt" 2>&1 &
+pidt=$!
+wid=""
+for _ in $(seq 1 100); do wid=$(xdotool search --name "Ostrivel Blackjack" 2>/dev/null | head -n 1); [ -n "$wid" ] && break; sleep 0.1; done
+logt="$pt/log.txt"
+if [ -n "$wid" ] && reached "tutorial stage: FirstChipsPrompt"; then
+  sleep 1.5
+  xdotool mousemove --window "$wid" 270 353; sleep 0.05; xdotool click 1              # the consent dialog's Accept
+  sleep 1
+  xdotool mousemove --window "$wid" 80 895; sleep 0.05; xdotool mousedown 1 mouseup 1  # the first chip of the rack
+  if reached "tutorial stage: FirstDealPrompt"; then pass "quick clicks accept the consent dialog and place the first bet"; else fail "quick clicks on Accept and the chip placed no bet"; fi
+else
+  fail "the table did not open for the quick clicks"
+fi
+kill "$pidt" 2>/dev/null; wait "$pidt" 2>/dev/null
+errs=$(errors_in "$work/run-quick.txt" "$pq" "$work/run-quick-table.txt" "$logt")
+if [ -z "$errs" ]; then pass "no error lines with quick clicks"; else fail "error lines with quick clicks: $(head -n 3 <<<"$errs")"; fi
 exit 0

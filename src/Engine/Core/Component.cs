@@ -37,9 +37,14 @@ public abstract class Component
         {
             if (_enabled == value || IsDestroyed) return;
             _enabled = value;
+            // A layout group, a fitter, a size rule or a label switched on or off can move rectangles.
+            _view?.MarkLayoutDirty();
             RefreshActivation();
         }
     }
+
+    /// <summary>Tells the layout that something of this component can move or resize rectangles.</summary>
+    internal void MarkLayoutDirty() => _view?.MarkLayoutDirty();
 
     /// <summary>True once the component or its object was destroyed: treat it like a missing reference.</summary>
     public bool IsDestroyed => _destroyed || _view is null || _view.IsDestroyed;

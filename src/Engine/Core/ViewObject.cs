@@ -29,6 +29,7 @@ public sealed class ViewObject
             parent._children.Add(this);
             parent._listVersion++;
             _activeInHierarchy = parent._activeInHierarchy;
+            MarkAncestorsLayoutDirty();
         }
         else
         {
@@ -86,6 +87,23 @@ public sealed class ViewObject
             return _rect;
         }
     }
+    // Layout dirty flags: this object's placement (and everything under it) must be worked out again,
+    // or only something further down must. Set by every change that can move a rectangle; the
+    // layout pass clears them as it goes and leaves clean subtrees alone.
+    internal bool LayoutDirty = true;
+    internal bool LayoutDescendantDirty;
+
+    internal void MarkLayoutDirty()
+    {
+        LayoutDirty = true;
+        MarkAncestorsLayoutDirty();
+    }
+
+    internal void MarkAncestorsLayoutDirty()
+    {
+        for (var p = _parent; p is not null; p = p._parent) p.LayoutDescendantDirty = true;
+    }
+
     public int ChildCount => _children.Count;
     public ViewObject GetChild(int index) => _children[index];
 
@@ -117,6 +135,7 @@ public sealed class ViewObject
         if (IsDestroyed || _activeSelf == active) return;
         _activeSelf = active;
         EngineRuntime.Current.HierarchyVersion++;
+        MarkLayoutDirty();
         PropagateActive();
     }
 
@@ -175,6 +194,7 @@ public sealed class ViewObject
             _scene = targetScene;
             targetScene!.AddRoot(this);
         }
+        MarkLayoutDirty();
         EngineRuntime.Current.HierarchyVersion++;
         PropagateActive();
         NotifyParentChanged();
@@ -191,6 +211,9 @@ public sealed class ViewObject
     {
         if (_parent is not null)
         {
+            // The old parent's layout group has one child fewer to place.
+            _parent.LayoutDescendantDirty = true;
+            MarkAncestorsLayoutDirty();
             _parent._children.Remove(this);
             _parent._listVersion++;
             _parent = null;
@@ -218,6 +241,7 @@ public sealed class ViewObject
             list.RemoveAt(from);
             list.Insert(to, this);
             if (_parent is not null) _parent._listVersion++;
+            MarkLayoutDirty();
             EngineRuntime.Current.HierarchyVersion++;
         }
     }
@@ -279,6 +303,7 @@ public sealed class ViewObject
         c.Attach(this);
         _components.Add(c);
         _listVersion++;
+        MarkLayoutDirty();
         EngineRuntime.Current.Lifecycle.Register(c);
         c.RefreshActivation();
         return c;
@@ -353,7 +378,11 @@ public sealed class ViewObject
 
     internal void RemoveComponentInternal(Component c)
     {
-        if (_components.Remove(c)) _listVersion++;
+        if (_components.Remove(c))
+        {
+            _listVersion++;
+            MarkLayoutDirty();
+        }
     }
 
     // ---- scenes ------------------------------------------------------------------------------

@@ -9,14 +9,22 @@ public static class Fonts
     public static IFont Default
     {
         get => _default;
-        set => _default = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            _default = value ?? throw new ArgumentNullException(nameof(value));
+            Engine.UI.CanvasSystem.InvalidateLayout(); // every label that names no font measures differently now
+        }
     }
 
     /// <summary>The bold face for &lt;b&gt;; the regular font when none is installed.</summary>
     public static IFont Bold
     {
         get => _bold ?? _default;
-        set => _bold = value;
+        set
+        {
+            _bold = value;
+            Engine.UI.CanvasSystem.InvalidateLayout();
+        }
     }
 
     /// <summary>Back to the headless fonts (a fresh host).</summary>

@@ -6,6 +6,9 @@ namespace Engine.Tweening;
 public sealed class FloatTween : ValueTween<float>
 {
     internal FloatTween(Func<float> getter, Action<float> setter, float end, float duration) : base(getter, setter, end, duration) { }
+    internal FloatTween(object host, TweenProperty property, float end, float duration) : base(host, property, end, duration) { }
+    private protected override float ReadProperty() => TweenProperties.GetFloat(Host!, Property);
+    private protected override void WriteProperty(float value) => TweenProperties.SetFloat(Host!, Property, value);
     protected override float Lerp(float a, float b, float t) => a + (b - a) * t;
     protected override float Add(float a, float b) => a + b;
 }

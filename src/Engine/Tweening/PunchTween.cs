@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Engine.Tweening;
 
@@ -10,8 +11,9 @@ namespace Engine.Tweening;
 /// </summary>
 public sealed class PunchTween : Tween
 {
-    private readonly Func<Vector2> _getter;
-    private readonly Action<Vector2> _setter;
+    private readonly Func<Vector2>? _getter;
+    private readonly Action<Vector2>? _setter;
+    private readonly UIRect? _rect;
     private readonly Vector2 _punch;
     private readonly float _duration;
     private readonly int _vibrato;
@@ -20,9 +22,22 @@ public sealed class PunchTween : Tween
     private Vector2 _rest;
 
     internal PunchTween(Func<Vector2> getter, Action<Vector2> setter, Vector2 punch, float duration, int vibrato, float elasticity)
+        : this(punch, duration, vibrato, elasticity)
     {
         _getter = getter;
         _setter = setter;
+    }
+
+    /// <summary>A punch of an element's anchored position, without delegates.</summary>
+    internal PunchTween(UIRect rect, Vector2 punch, float duration, int vibrato, float elasticity)
+        : this(punch, duration, vibrato, elasticity)
+    {
+        _rect = rect;
+        Target = rect;
+    }
+
+    private PunchTween(Vector2 punch, float duration, int vibrato, float elasticity)
+    {
         _punch = punch;
         _duration = MathF.Max(0f, duration);
         _vibrato = Math.Max(0, vibrato);
@@ -41,19 +56,25 @@ public sealed class PunchTween : Tween
 
     public override float Duration => _duration;
 
-    protected override void CaptureStart() => _rest = _getter();
+    protected override void CaptureStart() => _rest = _getter != null ? _getter() : _rect!.AnchoredPosition;
 
     protected override void Evaluate(float progress, int loopIndex)
     {
         if (progress <= 0f || progress >= 1f)
         {
-            _setter(_rest);
+            Write(_rest);
             return;
         }
         float u = ApplyEase(progress);
         int halfWaves = 1 + 2 * _vibrato;
         float wave = MathF.Sin(MathF.PI * halfWaves * u);
         if (wave < 0f) wave *= _elasticity;
-        _setter(_rest + _punch * (wave * (1f - u) * _gain));
+        Write(_rest + _punch * (wave * (1f - u) * _gain));
+    }
+
+    private void Write(Vector2 value)
+    {
+        if (_setter != null) _setter(value);
+        else _rect!.AnchoredPosition = value;
     }
 }

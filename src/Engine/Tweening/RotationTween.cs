@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Engine.Tweening;
 
@@ -14,6 +15,16 @@ public sealed class RotationTween : ValueTween<Vector3>
         _mode = mode;
         if (mode == RotateMode.LocalAxisAdd) MakeRelative();
     }
+
+    internal RotationTween(UIRect rect, Vector3 end, float duration, RotateMode mode)
+        : base(rect, TweenProperty.LocalEulerAngles, end, duration)
+    {
+        _mode = mode;
+        if (mode == RotateMode.LocalAxisAdd) MakeRelative();
+    }
+
+    private protected override Vector3 ReadProperty() => ((UIRect)Host!).LocalEulerAngles;
+    private protected override void WriteProperty(Vector3 value) => ((UIRect)Host!).LocalEulerAngles = value;
 
     protected override Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
     protected override Vector3 Add(Vector3 a, Vector3 b) => a + b;

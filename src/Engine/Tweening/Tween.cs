@@ -91,6 +91,26 @@ public abstract class Tween : IAwaitable
         if (!Registered) Tweens.Register(this);
     }
 
+    /// <summary>
+    /// Plays again from the start as if just made: unlike <see cref="Restart"/>, the start values are read
+    /// afresh from the target. Only tweens that take every value from the target at their start can be
+    /// replayed this way (see <see cref="ReplaysFromTarget"/>).
+    /// </summary>
+    internal void Replay()
+    {
+        if (Parent != null) return;
+        _killed = false;
+        _paused = false;
+        _started = false;
+        _elapsed = 0f;
+        _completedLoops = 0;
+        _complete = false;
+        if (!Registered) Tweens.Register(this);
+    }
+
+    /// <summary>True when every value the tween plays is relative to what it reads at its start, so a replay equals a fresh build.</summary>
+    internal virtual bool ReplaysFromTarget => false;
+
     public void Pause() => _paused = true;
     public void Play() => _paused = false;
     public void TogglePause() => _paused = !_paused;

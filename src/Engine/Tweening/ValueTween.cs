@@ -3,8 +3,10 @@ namespace Engine.Tweening;
 /// <summary>A tween of one value read and written through a getter and a setter.</summary>
 public abstract class ValueTween<T> : Tween where T : struct
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    private readonly Func<T>? _getter;
+    private readonly Action<T>? _setter;
+    private protected readonly object? Host;
+    private protected readonly TweenProperty Property;
     private readonly float _duration;
     private T _start, _end, _endSetting;
     private bool _relative;
@@ -19,6 +21,28 @@ public abstract class ValueTween<T> : Tween where T : struct
         _endSetting = end;
         _duration = MathF.Max(0f, duration);
     }
+
+    /// <summary>A tween of one property of a canvas element, read and written without delegates.</summary>
+    private protected ValueTween(object host, TweenProperty property, T end, float duration)
+    {
+        Host = host ?? throw new ArgumentNullException(nameof(host));
+        Property = property;
+        Target = host;
+        _endSetting = end;
+        _duration = MathF.Max(0f, duration);
+    }
+
+    private T Read() => _getter != null ? _getter() : ReadProperty();
+
+    private void Write(T value)
+    {
+        if (_setter != null) _setter(value);
+        else WriteProperty(value);
+    }
+
+    private protected virtual T ReadProperty() => throw new InvalidOperationException("no property to read");
+
+    private protected virtual void WriteProperty(T value) => throw new InvalidOperationException("no property to write");
 
     public override float Duration => _duration;
 
@@ -38,12 +62,12 @@ public abstract class ValueTween<T> : Tween where T : struct
 
     protected override void CaptureStart()
     {
-        var current = _getter();
+        var current = Read();
         if (_from)
         {
             _end = current;
             _start = _hasFromValue ? _fromValue : (_relative ? Add(current, _endSetting) : _endSetting);
-            _setter(_start);
+            Write(_start);
         }
         else
         {
@@ -56,7 +80,7 @@ public abstract class ValueTween<T> : Tween where T : struct
     protected override void Evaluate(float progress, int loopIndex)
     {
         float eased = progress <= 0f ? 0f : progress >= 1f ? (EaseCurve != null ? ApplyEase(1f) : 1f) : ApplyEase(progress);
-        _setter(Lerp(_start, _end, eased));
+        Write(Lerp(_start, _end, eased));
     }
 
     /// <summary>Lets rotations pick the shorter way round.</summary>

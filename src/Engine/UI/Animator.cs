@@ -5,14 +5,20 @@ namespace Engine.UI;
 
 /// <summary>
 /// Plays small tween clips by trigger name ("bump", "Hint", "Pressed"). Clips are registered in
-/// code as functions that build a fresh tween; a new trigger completes the clip that is playing
-/// (so its element ends where the clip leaves it) before starting its own.
+/// code as functions that build a tween; a new trigger completes the clip that is playing (so its
+/// element ends where the clip leaves it) before starting its own. A clip whose tween reads every
+/// value from its element when it starts (the <see cref="AnimatorClips"/>) is built once and replayed,
+/// so a button bumped every few seconds costs no memory.
 /// </summary>
 public sealed class Animator : Component
 {
     private readonly Dictionary<string, Func<Tween>> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Tween> _replayable = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private readonly Action _onClipKilled;
     private Tween? _current;
+
+    public Animator() => _onClipKilled = OnClipKilled;
 
     public string? CurrentClip { get; private set; }
 
@@ -24,6 +30,7 @@ public sealed class Animator : Component
     {
         ArgumentNullException.ThrowIfNull(trigger);
         _clips[trigger] = clip ?? throw new ArgumentNullException(nameof(clip));
+        _replayable.Remove(trigger);
     }
 
     public bool HasClip(string trigger) => _clips.ContainsKey(trigger);
@@ -38,18 +45,36 @@ public sealed class Animator : Component
         }
         if (!IsActiveAndEnabled) return null;
         Stop();
-        var tween = make();
+        Tween tween;
+        if (_replayable.TryGetValue(trigger, out var kept) && kept.IsDone)
+        {
+            tween = kept;
+            tween.Replay();
+        }
+        else
+        {
+            tween = make();
+            if (tween.ReplaysFromTarget && tween.AutoKill && !tween.IsNested)
+            {
+                _replayable[trigger] = tween;
+            }
+
+            tween.OnKill(_onClipKilled);
+        }
+
         _current = tween;
         CurrentClip = trigger;
-        tween.OnKill(() =>
-        {
-            if (_current == tween)
-            {
-                _current = null;
-                CurrentClip = null;
-            }
-        });
         return tween;
+    }
+
+    private void OnClipKilled()
+    {
+        // Only the clip playing now clears the state; a clip killed after being replaced says nothing.
+        if (_current != null && _current.IsKilled)
+        {
+            _current = null;
+            CurrentClip = null;
+        }
     }
 
     /// <summary>Triggers are fired at once; nothing is queued, so resetting one does nothing.</summary>

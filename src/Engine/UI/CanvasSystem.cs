@@ -45,6 +45,8 @@ public static class CanvasSystem
     public static void Reset()
     {
         Canvases.Clear();
+        _layoutEverything = true;
+        Incremental = true;
         OpacityGroup.IgnoringParents = 0;
         _screen = new Vector2(1080f, 1920f);
     }
@@ -68,10 +70,24 @@ public static class CanvasSystem
     private static int Compare(Canvas a, Canvas b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.RegistrationOrder.CompareTo(b.RegistrationOrder);
 
-    /// <summary>Recomputes every rectangle (anchors, layout groups) without drawing; tests call it before reading positions.</summary>
+    private static bool _layoutEverything = true;
+
+    /// <summary>Off, every layout pass recomputes every rectangle (what the dirty tracking must always equal).</summary>
+    internal static bool Incremental { get; set; } = true;
+
+    /// <summary>The next layout recomputes every rectangle (after a change the dirty flags cannot see, such as a new default font).</summary>
+    public static void InvalidateLayout() => _layoutEverything = true;
+
+    /// <summary>
+    /// Brings every rectangle (anchors, layout groups) up to date without drawing; tests call it before
+    /// reading positions. Only subtrees where something changed since the last pass are worked out
+    /// again; the rest keep their results.
+    /// </summary>
     public static void Layout()
     {
         SortCanvases();
+        bool everything = _layoutEverything || !Incremental;
+        _layoutEverything = false;
         for (int i = 0; i < Canvases.Count; i++)
         {
             var c = Canvases[i];
@@ -79,7 +95,67 @@ public static class CanvasSystem
             var r = c.Rect;
             c.RootPlacement(out var world, out var rect);
             var toScreen = RectMath.WorldToScreen(c.ScaleFactor, _screen.Y);
-            LayoutNode(r, world, rect, toScreen, c);
+            var view = r.View;
+            // A new window size or scale moves everything on the canvas.
+            if (everything || view.LayoutDirty || !Same(r.CachedRect, rect) || r.CachedWorld != world || r.CachedScreen != world * toScreen
+                || !ReferenceEquals(r.CachedCanvas, c) || NeedsWhole(r, view))
+            {
+                LayoutNode(r, world, rect, toScreen, c);
+            }
+            else if (view.LayoutDescendantDirty)
+            {
+                UpdateChildren(view, r.CachedWorld, r.CachedRect, toScreen, c);
+            }
+        }
+    }
+
+    private static bool Same(RectF a, RectF b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+
+    /// <summary>
+    /// A layout group or a size fitter sizes by what is under it, so a change anywhere below means the
+    /// whole element is worked out again.
+    /// </summary>
+    private static bool NeedsWhole(UIRect r, ViewObject view)
+    {
+        if (!view.LayoutDescendantDirty) return false;
+        var group = r.LayoutGroup;
+        if (group != null && group.IsActiveAndEnabled) return true;
+        var fitter = r.Fitter;
+        return fitter != null && fitter.IsActiveAndEnabled;
+    }
+
+    /// <summary>Visits only the dirty parts under a clean element, whose cached placement is still right.</summary>
+    private static void UpdateChildren(ViewObject view, in Matrix3x2 world, RectF rect, in Matrix3x2 toScreen, Canvas? canvas)
+    {
+        view.LayoutDescendantDirty = false;
+        var children = view.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf || !(child.LayoutDirty || child.LayoutDescendantDirty)) continue;
+            var cr = child.RectComponent;
+            if (cr == null)
+            {
+                if (child.LayoutDirty)
+                {
+                    child.LayoutDirty = false;
+                    child.LayoutDescendantDirty = false;
+                    LayoutChildren(child, world, rect, toScreen, canvas);
+                }
+                else
+                {
+                    UpdateChildren(child, world, rect, toScreen, canvas);
+                }
+                continue;
+            }
+            if (child.LayoutDirty || NeedsWhole(cr, child))
+            {
+                LayoutChild(cr, world, rect, toScreen, canvas);
+            }
+            else
+            {
+                UpdateChildren(child, cr.CachedWorld, cr.CachedRect, toScreen, canvas);
+            }
         }
     }
 
@@ -94,6 +170,10 @@ public static class CanvasSystem
 
     private static void LayoutNode(UIRect r, in Matrix3x2 world, RectF rect, in Matrix3x2 toScreen, Canvas? canvas)
     {
+        // Cleared before the work: a change made while laying out (a group placing its children) stays marked.
+        var view = r.View;
+        view.LayoutDirty = false;
+        view.LayoutDescendantDirty = false;
         r.CachedWorld = world;
         r.CachedRect = rect;
         r.CachedCanvas = canvas;
@@ -115,14 +195,21 @@ public static class CanvasSystem
             if (cr == null)
             {
                 // A plain object in the tree passes its parent's rectangle straight through.
+                child.LayoutDirty = false;
+                child.LayoutDescendantDirty = false;
                 LayoutChildren(child, world, rect, toScreen, canvas);
                 continue;
             }
-            var fitter = cr.Fitter;
-            if (fitter != null && fitter.IsActiveAndEnabled) fitter.Apply(rect);
-            cr.ComputeInParent(rect, world, out var cw, out var crect);
-            LayoutNode(cr, cw, crect, toScreen, canvas);
+            LayoutChild(cr, world, rect, toScreen, canvas);
         }
+    }
+
+    private static void LayoutChild(UIRect cr, in Matrix3x2 world, RectF rect, in Matrix3x2 toScreen, Canvas? canvas)
+    {
+        var fitter = cr.Fitter;
+        if (fitter != null && fitter.IsActiveAndEnabled) fitter.Apply(rect);
+        cr.ComputeInParent(rect, world, out var cw, out var crect);
+        LayoutNode(cr, cw, crect, toScreen, canvas);
     }
 
     /// <summary>Lays out and draws every canvas into <paramref name="renderer"/>.</summary>

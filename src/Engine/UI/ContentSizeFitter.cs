@@ -5,8 +5,10 @@ public sealed class ContentSizeFitter : Component
 {
     private UIRect? _rect;
 
-    public FitMode HorizontalFit { get; set; }
-    public FitMode VerticalFit { get; set; }
+    private FitMode _horizontalFit;
+    public FitMode HorizontalFit { get => _horizontalFit; set { if (!EqualityComparer<FitMode>.Default.Equals(_horizontalFit, value)) { _horizontalFit = value; MarkLayoutDirty(); } } }
+    private FitMode _verticalFit;
+    public FitMode VerticalFit { get => _verticalFit; set { if (!EqualityComparer<FitMode>.Default.Equals(_verticalFit, value)) { _verticalFit = value; MarkLayoutDirty(); } } }
 
     public UIRect Rect => _rect ??= Bind();
 

@@ -14,14 +14,22 @@ public abstract class LayoutGroup : Component
     private readonly List<UIRect> _children = new();
     private float[] _sizes = new float[8];
 
-    public Padding Padding { get; set; }
-    public float Spacing { get; set; }
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
-    public bool ChildControlWidth { get; set; }
-    public bool ChildControlHeight { get; set; }
-    public bool ChildForceExpandWidth { get; set; }
-    public bool ChildForceExpandHeight { get; set; }
-    public bool ReverseArrangement { get; set; }
+    private Padding _padding;
+    public Padding Padding { get => _padding; set { if (!EqualityComparer<Padding>.Default.Equals(_padding, value)) { _padding = value; MarkLayoutDirty(); } } }
+    private float _spacing;
+    public float Spacing { get => _spacing; set { if (!EqualityComparer<float>.Default.Equals(_spacing, value)) { _spacing = value; MarkLayoutDirty(); } } }
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment { get => _childAlignment; set { if (!EqualityComparer<TextAnchor>.Default.Equals(_childAlignment, value)) { _childAlignment = value; MarkLayoutDirty(); } } }
+    private bool _childControlWidth;
+    public bool ChildControlWidth { get => _childControlWidth; set { if (!EqualityComparer<bool>.Default.Equals(_childControlWidth, value)) { _childControlWidth = value; MarkLayoutDirty(); } } }
+    private bool _childControlHeight;
+    public bool ChildControlHeight { get => _childControlHeight; set { if (!EqualityComparer<bool>.Default.Equals(_childControlHeight, value)) { _childControlHeight = value; MarkLayoutDirty(); } } }
+    private bool _childForceExpandWidth;
+    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set { if (!EqualityComparer<bool>.Default.Equals(_childForceExpandWidth, value)) { _childForceExpandWidth = value; MarkLayoutDirty(); } } }
+    private bool _childForceExpandHeight;
+    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set { if (!EqualityComparer<bool>.Default.Equals(_childForceExpandHeight, value)) { _childForceExpandHeight = value; MarkLayoutDirty(); } } }
+    private bool _reverseArrangement;
+    public bool ReverseArrangement { get => _reverseArrangement; set { if (!EqualityComparer<bool>.Default.Equals(_reverseArrangement, value)) { _reverseArrangement = value; MarkLayoutDirty(); } } }
 
     public UIRect Rect => _rect ??= Bind();
 

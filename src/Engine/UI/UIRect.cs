@@ -35,24 +35,37 @@ public sealed class UIRect : Component
     internal RectMask? Mask;
     internal Canvas? OwnCanvas;
 
-    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
-    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
-    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = value; }
-    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
-    public Vector3 LocalEulerAngles { get => _localEuler; set => _localEuler = value; }
+    // Every setter tells the layout only when the value really changes: layout groups write the same
+    // values frame after frame, and that must not keep their subtrees dirty.
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; Changed(); } } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; Changed(); } } }
+    public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; Changed(); } } }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition != value) { _anchoredPosition = value; Changed(); } } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; Changed(); } } }
+    public Vector3 LocalScale { get => _localScale; set { if (_localScale != value) { _localScale = value; Changed(); } } }
+    public Vector3 LocalEulerAngles { get => _localEuler; set { if (_localEuler != value) { _localEuler = value; Changed(); } } }
+
+    // NaN never equals itself, so a NaN written twice still counts as a change: harmless, only slower.
+    private void Changed() => MarkLayoutDirty();
 
     public Vector2 OffsetMin
     {
         get => RectMath.OffsetMin(_anchoredPosition, _sizeDelta, _pivot);
-        set => RectMath.FromOffsets(value, OffsetMax, _pivot, out _anchoredPosition, out _sizeDelta);
+        set
+        {
+            RectMath.FromOffsets(value, OffsetMax, _pivot, out _anchoredPosition, out _sizeDelta);
+            Changed();
+        }
     }
 
     public Vector2 OffsetMax
     {
         get => RectMath.OffsetMax(_anchoredPosition, _sizeDelta, _pivot);
-        set => RectMath.FromOffsets(OffsetMin, value, _pivot, out _anchoredPosition, out _sizeDelta);
+        set
+        {
+            RectMath.FromOffsets(OffsetMin, value, _pivot, out _anchoredPosition, out _sizeDelta);
+            Changed();
+        }
     }
 
     /// <summary>The rectangle in local space (relative to the pivot), computed now.</summary>
@@ -81,7 +94,7 @@ public sealed class UIRect : Component
         {
             var parentRect = ParentRect(out _);
             RectMath.Place(parentRect, _anchorMin, _anchorMax, _pivot, Vector2.Zero, _sizeDelta, out var p0, out _);
-            _anchoredPosition = new Vector2(value.X, value.Y) - p0;
+            AnchoredPosition = new Vector2(value.X, value.Y) - p0;
         }
     }
 
@@ -230,6 +243,7 @@ public sealed class UIRect : Component
         _anchorMax = Vector2.One;
         _anchoredPosition = Vector2.Zero;
         _sizeDelta = Vector2.Zero;
+        Changed();
     }
 
     /// <summary>Sets the width or height, keeping the anchors (the size delta absorbs the difference).</summary>
@@ -239,6 +253,7 @@ public sealed class UIRect : Component
         var anchorSpan = (_anchorMax - _anchorMin) * parentRect.Size;
         if (axis == Axis.Horizontal) _sizeDelta.X = size - anchorSpan.X;
         else _sizeDelta.Y = size - anchorSpan.Y;
+        Changed();
     }
 
     /// <summary>Moves the element under a new parent, keeping its place (and size) on screen.</summary>
@@ -255,7 +270,7 @@ public sealed class UIRect : Component
         ParentRect(out var parentWorld);
         var parentScale = LossyScale(parentWorld);
         if (parentScale.X > 1e-6f && parentScale.Y > 1e-6f)
-            _localScale = new Vector3(scaleBefore.X / parentScale.X, scaleBefore.Y / parentScale.Y, _localScale.Z);
+            LocalScale = new Vector3(scaleBefore.X / parentScale.X, scaleBefore.Y / parentScale.Y, _localScale.Z);
         Position = new Vector3(worldBefore.M31, worldBefore.M32, 0f);
     }
 

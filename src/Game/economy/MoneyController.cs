@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Ostrivel;
 
@@ -129,6 +130,82 @@ public class MoneyController : SingletonComponent<MoneyController>
 
         // The fallback always shows a literal dollar sign, whatever the configured sign is.
         return string.IsNullOrEmpty(text) ? "$" + value.ToString(CultureInfo.InvariantCulture) : text;
+    }
+
+    /// <summary>
+    /// <see cref="GetFormattedBalance"/> written into <paramref name="destination"/> instead of a new string
+    /// (the counter formats every frame while it counts). False when it does not fit or the rule's format
+    /// is broken: the caller then takes the string path, which says what is wrong.
+    /// </summary>
+    public bool TryFormatBalance(Span<char> destination, float value, bool showCurrencySymbol, out int written) =>
+        TryFormatBalance(destination, value, showCurrencySymbol, Settings, _numberFormatInfo, out written);
+
+    public static bool TryFormatBalance(Span<char> destination, float value, bool showCurrencySymbol, GameSettings settings,
+        NumberFormatInfo numberFormat, out int written)
+    {
+        written = 0;
+        var rule = GetRuleForBalance(value, settings.ShortenBalanceRules);
+        if (rule is not null)
+        {
+            var composite = ParsedFormat(rule.Format ?? string.Empty);
+            if (composite is null)
+            {
+                return false;
+            }
+
+            try
+            {
+                if (!destination.TryWrite(numberFormat, composite, out written, value / rule.DividedAmount,
+                        showCurrencySymbol ? settings.BalanceCurrencySign : string.Empty))
+                {
+                    written = 0;
+                    return false;
+                }
+            }
+            catch (FormatException)
+            {
+                written = 0;
+                return false;
+            }
+
+            if (written > 0)
+            {
+                return true;
+            }
+        }
+
+        if (destination.Length < 1 || !value.TryFormat(destination[1..], out var digits, default, CultureInfo.InvariantCulture))
+        {
+            return false;
+        }
+
+        destination[0] = '$';
+        written = digits + 1;
+        return true;
+    }
+
+    private static readonly Dictionary<string, CompositeFormat?> ParsedFormats = new(StringComparer.Ordinal);
+
+    private static CompositeFormat? ParsedFormat(string format)
+    {
+        lock (ParsedFormats)
+        {
+            if (!ParsedFormats.TryGetValue(format, out var parsed))
+            {
+                try
+                {
+                    parsed = CompositeFormat.Parse(format);
+                }
+                catch (FormatException)
+                {
+                    parsed = null;
+                }
+
+                ParsedFormats[format] = parsed;
+            }
+
+            return parsed;
+        }
     }
 
     public static ShortenBalanceRule? GetRuleForBalance(float balance, List<ShortenBalanceRule>? rules)

@@ -12,6 +12,7 @@ public class GameController : SingletonComponent<GameController>
     private readonly Dictionary<StateNames, StateBase> _states = new();
     private DateTime _initializedAt;
     private Action<RoomData>? _enterRoomTrigger;
+    private float _stakeInPlay;
 
     public GameController()
     {
@@ -78,9 +79,46 @@ public class GameController : SingletonComponent<GameController>
         }
 
         CurrentState = next;
+        if (!IsRoundInPlay(newStateId))
+        {
+            // From the result on, the round pays out by itself; before the deal nothing is staked.
+            _stakeInPlay = 0f;
+        }
+
         Raise(StateChanged, newStateId);
         yield return next.OnEntry();
     }
+
+    /// <summary>Chips taken from the balance for the round being played and not yet settled.</summary>
+    public float StakeInPlay => _stakeInPlay;
+
+    /// <summary>Takes a stake of the round in play (bet, double, split, insurance) from the balance.</summary>
+    internal void CommitStake(float amount)
+    {
+        MoneyController.Instance!.RemoveBalance(amount, true);
+        _stakeInPlay += amount;
+    }
+
+    /// <summary>
+    /// The game is going down on an unexpected error in the middle of a round: the round is void and
+    /// its stake goes back to the balance, so a crash never costs the player chips. Leaving a room or
+    /// closing the window keeps the round's outcome as it stands.
+    /// </summary>
+    public bool VoidRoundInPlay()
+    {
+        var money = MoneyController.Instance;
+        if (_stakeInPlay <= 0f || money is null) return false;
+        var stake = _stakeInPlay;
+        _stakeInPlay = 0f;
+        money.AddBalance(stake, false);
+        money.Save();
+        Log.Info($"The round in play was void after an unexpected error; its stake of {stake} went back to the balance.");
+        return true;
+    }
+
+    private static bool IsRoundInPlay(StateNames state) => state is StateNames.Deal or StateNames.AskForInsurance
+        or StateNames.AskForSplit or StateNames.AskForSurrender or StateNames.CheckBlackjacks or StateNames.WaitForActions
+        or StateNames.CheckPlayerHand or StateNames.SwitchHand or StateNames.WaitForDealer;
 
     public void RaiseCurrentBetChanged(float currentBet) => Raise(OnCurrentBetChanged, currentBet);
 

@@ -13,7 +13,7 @@ public abstract class SplittableState : StateBase
         var cards = CardController.Instance!;
 
         views.BlockGameUI();
-        money.RemoveBalance(money.GetSplitCost(context.CurrentBet), true);
+        GameController.Instance!.CommitStake(money.GetSplitCost(context.CurrentBet));
         yield return Await(views.HideFirstTurnButtons(true));
 
         context.PlayerActions++;

@@ -19,6 +19,9 @@ public abstract class StateBase
 
     public abstract IEnumerator OnTrigger(StateTrigger trigger, object? parameter);
 
+    /// <summary>The idle nudge: whatever the state shows a player who has done nothing for a while. Runs at once, no step.</summary>
+    public virtual void OnInactive() { }
+
     public virtual IEnumerator OnEntry() => OneFrame();
 
     public virtual IEnumerator OnExit() => OneFrame();

@@ -24,7 +24,13 @@ public class KeyShortcut : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key) && (AlternateKey == Key.None || !Input.GetKeyDown(AlternateKey)))
+        var pressed = Input.GetKeyDown(Key) ? Key : AlternateKey != Key.None && Input.GetKeyDown(AlternateKey) ? AlternateKey : Key.None;
+        if (pressed == Key.None)
+        {
+            return;
+        }
+
+        if (pressed is Key.Enter or Key.KeypadEnter && ConsentDialogPresenter.OwnsEnter)
         {
             return;
         }

@@ -172,6 +172,36 @@ public class MachineTests
         Assert.Equal(0, table.Views.CardsOnTable);
     }
 
+    // Cards in dealing order; the script stops with the round still in play (or settled, stake 0).
+    [Theory]
+    [InlineData("TH 9S 9C 8D", "", 10f)]
+    [InlineData("TH AS 9C 7D", "yes", 15f)]
+    [InlineData("8H TS 8C 7D TD 3C TC", "yes", 20f)]
+    [InlineData("TH 9S 9C 8D", "stand", 0f)]
+    [InlineData("5H TS 4C 8D", "exitroom exitroom", 0f)]
+    public void A_crash_in_the_middle_of_a_hand_returns_exactly_its_stake(string shoe, string script, float stake)
+    {
+        using var table = new TableFixture();
+        table.EnterRoom();
+        table.Bet(10);
+        table.StackShoe(shoe);
+        table.Send(StateTrigger.Deal);
+        table.Play(script);
+        var before = table.Money.Balance;
+
+        Assert.Equal(stake, table.Game.StakeInPlay);
+        Assert.Equal(stake > 0f, table.Game.VoidRoundInPlay());
+
+        Assert.Equal(before + stake, table.Money.Balance);
+        if (stake > 0f)
+        {
+            // Written at once: the process is about to end without its quit notice.
+            Assert.Equal(before + stake, Engine.Storage.Preferences.GetFloat(MoneyRepository.BalanceKey));
+        }
+
+        Assert.False(table.Game.VoidRoundInPlay());
+    }
+
     [Fact]
     public void Leaving_while_betting_drops_the_bet_without_touching_the_balance()
     {

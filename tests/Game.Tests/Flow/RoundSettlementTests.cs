@@ -77,6 +77,23 @@ public class RoundSettlementTests
         Assert.Contains("ShowTip game/insurancelost 2 Bottom", table.Views.Calls);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void An_insured_blackjack_against_no_dealer_blackjack_sends_the_insurance_chips_away(bool insure, int releases)
+    {
+        using var table = new TableFixture();
+        table.EnterRoom();
+        table.Bet(10);
+        table.StackShoe("AH AS KC 7D");
+        table.Send(StateTrigger.Deal);
+        table.Answer(insure);
+
+        Assert.Equal(releases, table.Views.Calls.Count(c => c == "ReleaseSideBet"));
+        Assert.DoesNotContain("ShowTip game/insurancelost 2 Bottom", table.Views.Calls);
+        Assert.Equal(GameResultType.Blackjack, table.Context.LastHandResult);
+    }
+
     [Fact]
     public void No_insurance_offer_when_the_balance_cannot_cover_it()
     {

@@ -216,6 +216,24 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void Enter_with_the_consent_dialog_up_only_accepts_it_and_the_next_enter_opens_the_room()
+    {
+        using var t = OpenMenu(12000f, () => Engine.Storage.Preferences.DeleteKey(Korvane.GDPRManager.ConsentKey));
+        Assert.True(t.WaitFor(() => ServiceOverlays.Instance?.Consent is { IsShowing: true }, 10), "no consent dialog on a profile without consent");
+        t.Host.RunFor(0.5f);
+
+        t.Press(Key.Enter);
+        t.Host.RunFor(1f);
+        Assert.True(Korvane.GDPRManager.HasConsent);
+        Assert.False(ServiceOverlays.Instance!.Consent!.IsShowing);
+        Assert.Null(RoomController.Instance!.CurrentRoom);
+        Assert.IsType<MainMenuScreen>(ScreenController.Instance!.CurrentScreen);
+
+        t.Press(Key.Enter);
+        Assert.True(t.WaitFor(() => RoomController.Instance!.CurrentRoom is { Id: "monte" }, 10), "Enter did not open the shown room once the dialog was gone");
+    }
+
+    [Fact]
     public void The_tip_form_shows_the_lacking_chips_and_a_quick_second_tap_restarts_the_same_tip()
     {
         using var t = OpenMenu(12000f);

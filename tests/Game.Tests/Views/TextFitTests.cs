@@ -63,6 +63,57 @@ public class TextFitTests
         Assert.True(_checked > 40 * languages.Count, $"only {_checked} texts were measured");
     }
 
+    [Fact]
+    public void NoPopupTextOverflowsItsBoxInAnyShippedLanguage()
+    {
+        using var table = new TableHarness(prepareProfile: TableHarness.Profile(TutorialStage.SixthComplete));
+        table.StartAtTable(acceptConsent: false);
+        Fonts.Default = new HeadlessFont("Wide", 0.62f);
+        Fonts.Bold = new HeadlessFont("WideBold", 0.62f);
+        var popups = PopupController.Instance!;
+        var overflows = new List<string>();
+        foreach (var language in Localization.AvailableLanguages.ToList())
+        {
+            Localization.SetLanguage(language);
+            foreach (var id in Enum.GetValues<PopupNames>())
+            {
+                PopupGallery.Show(id.ToString());
+                table.Host.RunFor(1f);
+                Assert.True(popups.CurrentPopup is not null, $"{id} did not open");
+                var buttonLabels = new List<Text>();
+                foreach (var text in popups.CurrentPopup!.View.GetComponentsInChildren<Text>(false))
+                {
+                    Check(text, language, overflows, id + "/");
+                    if (text.View.Name == "Label" && text.View.Parent is { } button && button.Name.EndsWith("Button", StringComparison.Ordinal)
+                        && button.GetComponent<Engine.UI.Button>() is not null && text.Content.Length > 0)
+                    {
+                        buttonLabels.Add(text);
+                    }
+                }
+
+                // A button's label is one line, and the buttons of one row share one letter size.
+                foreach (var label in buttonLabels.Where(l => l.Layout.LineCount != 1))
+                {
+                    overflows.Add($"{language}: \"{label.Content}\" in {id}/{label.View.Parent!.Name} takes {label.Layout.LineCount} lines");
+                }
+
+                foreach (var row in buttonLabels.GroupBy(l => MathF.Round(l.View.Parent!.GetComponent<UIRect>()!.ScreenCenter.Y)).Where(g => g.Count() > 1))
+                {
+                    if (row.Select(l => l.UsedFontSize).Distinct().Count() > 1)
+                    {
+                        overflows.Add($"{language}: {id} row of " + string.Join(", ", row.Select(l => $"\"{l.Content}\" at {l.UsedFontSize:0}")));
+                    }
+                }
+
+                popups.HideCurrentPopup(false);
+                table.Host.RunFor(0.3f);
+            }
+        }
+
+        Localization.SetLanguage("en");
+        Assert.True(overflows.Count == 0, overflows.Count + " overflows:\n" + string.Join("\n", overflows));
+    }
+
     private static IEnumerable<Text> Texts(TableHarness table)
     {
         foreach (var screen in ScreenController.Instance!.Screens)
@@ -74,7 +125,7 @@ public class TextFitTests
         }
     }
 
-    private void Check(Text text, string language, List<string> overflows)
+    private void Check(Text text, string language, List<string> overflows, string? where = null)
     {
         if (string.IsNullOrEmpty(text.Content))
         {
@@ -87,7 +138,7 @@ public class TextFitTests
         var height = layout.LineCount * text.Font.LineHeight(text.UsedFontSize) * text.LineSpacing;
         if (layout.Width > box.X + 0.5f || height > box.Y + 0.5f || layout.BrokeWord)
         {
-            overflows.Add($"{language}: \"{text.Content}\" in {text.View.Name} ({layout.Width:0}x{height:0} in {box.X:0}x{box.Y:0} at {text.UsedFontSize:0})");
+            overflows.Add($"{language}: \"{text.Content}\" in {where}{text.View.Name} ({layout.Width:0}x{height:0} in {box.X:0}x{box.Y:0} at {text.UsedFontSize:0})");
         }
     }
 }

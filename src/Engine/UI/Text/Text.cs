@@ -22,7 +22,7 @@ public sealed class Text : Graphic
     private float _lineSpacing = 1f;
 
     private bool _dirty = true;
-    private string _plain = "";
+    private string? _plain = "";
     private ReadOnlyMemory<char> _plainMemory = ReadOnlyMemory<char>.Empty;
     private readonly List<TextSegment> _segments = new();
     private bool _parsedDirty = true;
@@ -38,32 +38,81 @@ public sealed class Text : Graphic
         RaycastTarget = false; // labels sit on buttons; a text that reacts (links) turns this on
     }
 
+    // Content written as characters (SetContent) lives in one of two buffers, the string only made when
+    // asked for. Two, so the characters a renderer was handed for the last frame stay intact through the
+    // next change.
+    private char[]? _charsA, _charsB;
+    private bool _inB;
+    private int _charCount;
+    private bool _contentInChars;
+
     public string Content
     {
-        get => _content;
+        get
+        {
+            if (_contentInChars)
+            {
+                _content = new string(CurrentChars);
+                _contentInChars = false;
+            }
+            return _content;
+        }
         set
         {
             value ??= "";
-            if (string.Equals(_content, value, StringComparison.Ordinal)) return;
+            if (_contentInChars ? CurrentChars.SequenceEqual(value) : string.Equals(_content, value, StringComparison.Ordinal)) return;
             _content = value;
+            _contentInChars = false;
             _parsedDirty = true;
             _dirty = true;
+            MarkLayoutDirty();
         }
     }
 
-    public IFont Font { get => _font ?? Fonts.Default; set { _font = value; _dirty = true; } }
+    private ReadOnlySpan<char> CurrentChars => (_inB ? _charsB : _charsA).AsSpan(0, _charCount);
+
+    private int ContentLength => _contentInChars ? _charCount : _content.Length;
+
+    /// <summary>
+    /// Sets the content from characters: the same as setting <see cref="Content"/> to that text, but a
+    /// label that changes every frame (a counting balance) builds no string for it.
+    /// </summary>
+    public void SetContent(ReadOnlySpan<char> value)
+    {
+        if (_contentInChars ? CurrentChars.SequenceEqual(value) : value.SequenceEqual(_content)) return;
+        bool toB = !_inB;
+        ref var buffer = ref toB ? ref _charsB : ref _charsA;
+        if (buffer == null || buffer.Length < value.Length) buffer = new char[Math.Max(32, value.Length * 2)];
+        value.CopyTo(buffer);
+        _inB = toB;
+        _charCount = value.Length;
+        _contentInChars = true;
+        _content = "";
+        _parsedDirty = true;
+        _dirty = true;
+        MarkLayoutDirty();
+    }
+
+    // Everything that changes the text's preferred size also tells the layout (a fitter or a group may size by it).
+    public IFont Font { get => _font ?? Fonts.Default; set { _font = value; StyleChanged(); } }
     /// <summary>The face for &lt;b&gt;; defaults to <see cref="Fonts.Bold"/>.</summary>
-    public IFont BoldFont { get => _boldFont ?? (_font != null ? _font : Fonts.Bold); set { _boldFont = value; _dirty = true; } }
-    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = MathF.Max(1f, value); _dirty = true; } } }
+    public IFont BoldFont { get => _boldFont ?? (_font != null ? _font : Fonts.Bold); set { _boldFont = value; StyleChanged(); } }
+    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = MathF.Max(1f, value); StyleChanged(); } } }
     public TextAnchor Alignment { get => _alignment; set { _alignment = value; } }
-    public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; _dirty = true; } } }
-    public TextOverflow Overflow { get => _overflow; set { if (_overflow != value) { _overflow = value; _dirty = true; } } }
+    public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; StyleChanged(); } } }
+    public TextOverflow Overflow { get => _overflow; set { if (_overflow != value) { _overflow = value; StyleChanged(); } } }
     /// <summary>Shrinks the size (between the two bounds) until the text fits its rectangle.</summary>
-    public bool BestFit { get => _bestFit; set { if (_bestFit != value) { _bestFit = value; _dirty = true; } } }
-    public float BestFitMinSize { get => _bestFitMin; set { _bestFitMin = MathF.Max(1f, value); _dirty = true; } }
-    public float BestFitMaxSize { get => _bestFitMax; set { _bestFitMax = MathF.Max(1f, value); _dirty = true; } }
-    public bool RichText { get => _richText; set { if (_richText != value) { _richText = value; _parsedDirty = true; _dirty = true; } } }
-    public float LineSpacing { get => _lineSpacing; set { _lineSpacing = value; _dirty = true; } }
+    public bool BestFit { get => _bestFit; set { if (_bestFit != value) { _bestFit = value; StyleChanged(); } } }
+    public float BestFitMinSize { get => _bestFitMin; set { _bestFitMin = MathF.Max(1f, value); StyleChanged(); } }
+    public float BestFitMaxSize { get => _bestFitMax; set { _bestFitMax = MathF.Max(1f, value); StyleChanged(); } }
+    public bool RichText { get => _richText; set { if (_richText != value) { _richText = value; _parsedDirty = true; StyleChanged(); } } }
+    public float LineSpacing { get => _lineSpacing; set { _lineSpacing = value; StyleChanged(); } }
+
+    private void StyleChanged()
+    {
+        _dirty = true;
+        MarkLayoutDirty();
+    }
 
     /// <summary>The text without tags.</summary>
     public string PlainText
@@ -71,7 +120,7 @@ public sealed class Text : Graphic
         get
         {
             EnsureParsed();
-            return _plain;
+            return _plain ??= _plainMemory.ToString();
         }
     }
 
@@ -110,7 +159,7 @@ public sealed class Text : Graphic
         {
             EnsureParsed();
             float size = _bestFit ? _bestFitMax : _fontSize;
-            _measure.Build(_plain, _segments, Font, BoldFont, size, false, float.MaxValue);
+            _measure.Build(_plainMemory.Span, _segments, Font, BoldFont, size, false, float.MaxValue);
             return _measure.Width;
         }
     }
@@ -120,7 +169,7 @@ public sealed class Text : Graphic
     {
         EnsureParsed();
         float size = _bestFit ? _bestFitMax : _fontSize;
-        _measure.Build(_plain, _segments, Font, BoldFont, size, _wrap, width);
+        _measure.Build(_plainMemory.Span, _segments, Font, BoldFont, size, _wrap, width);
         return _measure.LineCount * Font.LineHeight(size) * _lineSpacing;
     }
 
@@ -158,13 +207,23 @@ public sealed class Text : Graphic
     {
         if (!_parsedDirty) return;
         _parsedDirty = false;
-        if (_richText && _content.Contains('<'))
+        if (_contentInChars && !(_richText && CurrentChars.Contains('<')))
         {
-            _plain = Engine.UI.RichText.Parse(_content, _segments);
+            // Plain characters are drawn straight from the buffer; the string waits until someone asks.
+            _plain = null;
+            _plainMemory = (_inB ? _charsB : _charsA).AsMemory(0, _charCount);
+            _segments.Clear();
+            if (_charCount > 0) _segments.Add(new TextSegment(0, _charCount, null, false, null));
+            return;
+        }
+        var content = Content;
+        if (_richText && content.Contains('<'))
+        {
+            _plain = Engine.UI.RichText.Parse(content, _segments);
         }
         else
         {
-            _plain = _content;
+            _plain = content;
             _segments.Clear();
             if (_plain.Length > 0) _segments.Add(new TextSegment(0, _plain.Length, null, false, null));
         }
@@ -198,7 +257,7 @@ public sealed class Text : Graphic
             fontSize = best;
         }
         _usedSize = fontSize;
-        _layout.Build(_plain, _segments, font, bold, fontSize, _wrap, size.X);
+        _layout.Build(_plainMemory.Span, _segments, font, bold, fontSize, _wrap, size.X);
         _visibleLines = _layout.LineCount;
         if (_overflow == TextOverflow.Truncate)
         {
@@ -210,7 +269,7 @@ public sealed class Text : Graphic
 
     private bool Fits(float fontSize, Vector2 box, IFont font, IFont bold)
     {
-        _measure.Build(_plain, _segments, font, bold, fontSize, _wrap, box.X);
+        _measure.Build(_plainMemory.Span, _segments, font, bold, fontSize, _wrap, box.X);
         if (_measure.BrokeWord) return false;
         if (_measure.Width > box.X + 0.001f) return false;
         return _measure.LineCount * font.LineHeight(fontSize) * _lineSpacing <= box.Y + 0.001f;
@@ -235,7 +294,7 @@ public sealed class Text : Graphic
     protected internal override void Draw(ref DrawContext ctx)
     {
         var baseColor = DrawColor(ctx.Alpha);
-        if (baseColor.A <= 0f || _content.Length == 0) return;
+        if (baseColor.A <= 0f || ContentLength == 0) return;
         var r = ctx.LocalRect;
         EnsureLayout(r.Size);
         var font = Font;

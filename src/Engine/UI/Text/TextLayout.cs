@@ -22,7 +22,7 @@ public sealed class TextLayout
     public ReadOnlySpan<TextLine> Lines => _lines.AsSpan(0, LineCount);
     public ReadOnlySpan<TextRunInfo> Runs => _runs.AsSpan(0, RunCount);
 
-    public void Build(string text, IReadOnlyList<TextSegment> segments, IFont font, IFont boldFont, float size, bool wrap, float maxWidth)
+    public void Build(ReadOnlySpan<char> text, IReadOnlyList<TextSegment> segments, IFont font, IFont boldFont, float size, bool wrap, float maxWidth)
     {
         LineCount = 0;
         RunCount = 0;
@@ -84,7 +84,7 @@ public sealed class TextLayout
         }
     }
 
-    private void AddLine(string text, IReadOnlyList<TextSegment> segments, IFont font, IFont boldFont, float size, int start, int end)
+    private void AddLine(ReadOnlySpan<char> text, IReadOnlyList<TextSegment> segments, IFont font, IFont boldFont, float size, int start, int end)
     {
         if (LineCount == _lines.Length) Array.Resize(ref _lines, LineCount * 2);
         ref var line = ref _lines[LineCount++];

@@ -35,6 +35,10 @@ public class ChipBalanceText : Component
 
     private Tween? _count;
 
+    private Func<float>? _getShownCount;
+
+    private Action<float>? _setShownCount;
+
     protected override void Awake()
     {
         if (Container is not null)
@@ -88,7 +92,7 @@ public class ChipBalanceText : Component
         {
             // A new count starts from the last target, not from wherever the running count had got to.
             _shownCount = previous;
-            _count = Tweens.To(() => _shownCount, v =>
+            _count = Tweens.To(_getShownCount ??= () => _shownCount, _setShownCount ??= v =>
             {
                 _shownCount = v;
                 Write(v);
@@ -122,6 +126,14 @@ public class ChipBalanceText : Component
 
         _written = rounded;
         var money = Controllers.Find<MoneyController>();
+        // Formatted into a buffer: a count changes the digits every frame and would otherwise make a string each time.
+        Span<char> buffer = stackalloc char[64];
+        if (money is not null && money.TryFormatBalance(buffer, rounded, true, out var length))
+        {
+            ChipBalance.SetContent(buffer[..length]);
+            return;
+        }
+
         ChipBalance.Content = money?.GetFormattedBalance(rounded, true) ?? rounded.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

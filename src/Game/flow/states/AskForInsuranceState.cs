@@ -28,7 +28,7 @@ public class AskForInsuranceState : StateBase
         Views.BlockGameUI();
         Context.HasInsurance = true;
         var cost = money.GetInsuranceCost(Context.CurrentBet);
-        money.RemoveBalance(cost, true);
+        GameController.Instance!.CommitStake(cost);
         Views.PlaceSideBet(cost, out _);
         yield return null;
         yield return Wait.Seconds(0.5f);

@@ -31,6 +31,9 @@ public class CheckBlackjacksState : StateBase
 
         if (cards.CheckPlayerBlackjack())
         {
+            // The peek showed no dealer blackjack, so the insurance is already lost; its chips
+            // leave now instead of sitting beside the winning hand until the clean-up.
+            if (context.HasInsurance) views.ReleaseSideBet();
             yield return ChangeState(StateNames.WaitForDealer);
             yield break;
         }

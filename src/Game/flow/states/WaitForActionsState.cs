@@ -101,6 +101,20 @@ public class WaitForActionsState : SplittableState
         views.UnblockGameUI();
     }
 
+    public override void OnInactive()
+    {
+        switch (TableRules.Stage)
+        {
+            case TutorialStage.ThirdHitTap:
+            case TutorialStage.ThirdHitHitTap:
+                Views.BumpActionButton(GameButtonTypes.Stand);
+                break;
+            case TutorialStage.ThirdMovePrompt:
+                Views.BumpActionButton(GameButtonTypes.Hit);
+                break;
+        }
+    }
+
     public override IEnumerator OnTrigger(StateTrigger trigger, object? parameter)
     {
         var context = Context;
@@ -125,17 +139,7 @@ public class WaitForActionsState : SplittableState
             case StateTrigger.ExitRoom:
                 return ExitRoom();
             case StateTrigger.Inactive:
-                switch (TableRules.Stage)
-                {
-                    case TutorialStage.ThirdHitTap:
-                    case TutorialStage.ThirdHitHitTap:
-                        Views.BumpActionButton(GameButtonTypes.Stand);
-                        break;
-                    case TutorialStage.ThirdMovePrompt:
-                        Views.BumpActionButton(GameButtonTypes.Hit);
-                        break;
-                }
-
+                OnInactive();
                 return OneFrame();
             default:
                 return OneFrame();
@@ -247,7 +251,7 @@ public class WaitForActionsState : SplittableState
         context.Doubled = true;
         context.PlayerHand.Finished = true;
         var cost = money.GetDoubleCost(context.CurrentBet);
-        money.RemoveBalance(cost, true);
+        GameController.Instance!.CommitStake(cost);
         var hand = context.CurrentPlayerHand;
         var topUp = views.TopUpBet(hand, cost, true, out var receivedChips);
         context.PlayerHand.Chips.AddRange(receivedChips);

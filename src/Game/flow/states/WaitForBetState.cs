@@ -101,6 +101,14 @@ public class WaitForBetState : StateBase
         return base.OnExit();
     }
 
+    public override void OnInactive()
+    {
+        if (Context.CurrentBet >= TableRules.Room.MinimumBet)
+        {
+            Views.BumpBetButton(BetButtonTypes.Deal);
+        }
+    }
+
     public override IEnumerator OnTrigger(StateTrigger trigger, object? parameter)
     {
         switch (trigger)
@@ -124,11 +132,7 @@ public class WaitForBetState : StateBase
             case StateTrigger.ExitRoom:
                 return ExitRoom();
             case StateTrigger.Inactive:
-                if (Context.CurrentBet >= TableRules.Room.MinimumBet)
-                {
-                    Views.BumpBetButton(BetButtonTypes.Deal);
-                }
-
+                OnInactive();
                 return OneFrame();
             default:
                 return OneFrame();
@@ -241,7 +245,7 @@ public class WaitForBetState : StateBase
 
         views.BlockGameUI();
         TutorialController.Instance!.SaveTutorialRoundBalance();
-        money.RemoveBalance(context.CurrentBet, true);
+        GameController.Instance!.CommitStake(context.CurrentBet);
 
         var stage = TableRules.Stage;
         if (stage == TutorialStage.FirstDealPrompt)

@@ -147,18 +147,35 @@ public static class DialogKit
         AddImage(view, sprite, null, sliced: true, raycast: true);
         var button = view.AddComponent<Button>();
         button.OnClick += onClick;
-        float left = 40f;
+        float left = 26f;
         if (icon != null)
         {
             // The icon sits in the button's left end and the label keeps clear of it.
             float side = MathF.Min(64f, size.Y * 0.5f);
             Picture("Icon", view, icon, new Vector2(0f, 0.5f), new Vector2(30f + side * 0.5f, 0f), new Vector2(side, side));
-            left = 40f + side;
+            left = 34f + side;
         }
         var label = Label("Label", view, term, ButtonTextSize, Color.White, bold: true);
-        Stretch(label.GetComponent<UIRect>()!, left, 14, 40, 14);
+        // A label broken over two lines runs into the pill's gloss; a long one shrinks instead.
+        label.Wrap = false;
+        Stretch(label.GetComponent<UIRect>()!, left, 14, 26, 14);
         if (keyTerm != null) KeyHint(view, keyTerm);
+        RowOf(parent, anchor.Y, position.Y).Add(label);
         return button;
+    }
+
+    /// <summary>The shared letter size of the pill buttons standing at one height in one panel.</summary>
+    private static MatchedLabelSizes RowOf(ViewObject parent, float anchorY, float y)
+    {
+        string name = FormattableString.Invariant($"ButtonRow{anchorY:0.##}_{y:0}");
+        var row = parent.FindChild(name);
+        if (row == null)
+        {
+            row = new ViewObject(name);
+            row.SetParent(parent);
+        }
+
+        return row.GetComponent<MatchedLabelSizes>() ?? row.AddComponent<MatchedLabelSizes>();
     }
 
     /// <summary>The small key letter in a button's corner, so a desktop player sees the shortcut.</summary>

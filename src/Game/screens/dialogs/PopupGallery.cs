@@ -42,7 +42,7 @@ public sealed class PopupGallery : Component
         View.Destroy();
     }
 
-    private static void Show(string name)
+    internal static void Show(string name)
     {
         var popups = PopupController.Instance!;
         var rooms = RoomController.Exists ? RoomController.Instance!.Rooms : new List<RoomData>();

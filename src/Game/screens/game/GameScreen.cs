@@ -263,7 +263,8 @@ public class GameScreen : Screen
                 && popups is not { IsShowingPopups: true })
             {
                 _lastActiveAt = Clock.Now;
-                Send(StateTrigger.Inactive);
+                // Straight to the state rather than through a triggered step: a nudge every few seconds allocates nothing.
+                GameController.Instance?.CurrentState?.OnInactive();
             }
         }
     }

@@ -24,7 +24,16 @@ public sealed class ConsentDialogPresenter : Component, IConsentDialogPresenter
     public global::OpenHyperlinks? Links;
     private Action? _accept;
 
+    private int _enterTakenFrame = -1;
+
     public bool IsShowing => Root is { ActiveSelf: true };
+
+    /// <summary>
+    /// Whether Enter belongs to the dialog this frame: while it is up, or on the frame it accepted
+    /// with Enter, so the same key press does not also deal a hand at the table behind it.
+    /// </summary>
+    public static bool OwnsEnter => GDPRManager.DialogPresenter is ConsentDialogPresenter dialog
+        && (dialog.IsShowing || dialog._enterTakenFrame == Time.FrameCount);
 
     public void Show(string title, string body, string acceptLabel, Vector2 referenceResolution, Action accept)
     {
@@ -65,7 +74,11 @@ public sealed class ConsentDialogPresenter : Component, IConsentDialogPresenter
             Scaler.ReferenceResolution = reference;
             if (Panel != null) Panel.SizeDelta = new Vector2(MathF.Min(reference.X - 24f, 430f), 330f);
         }
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter)) OnAccept();
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter))
+        {
+            _enterTakenFrame = Time.FrameCount;
+            OnAccept();
+        }
     }
 
     internal static ConsentDialogPresenter Build(ViewObject _)
