@@ -29,6 +29,8 @@ public sealed class DesktopHost
     public FrameStatistics Statistics { get; } = new();
     /// <summary>Milliseconds from process start to the first drawn frame (after the swap).</summary>
     public double FirstFrameMilliseconds { get; private set; } = -1;
+    /// <summary>Milliseconds from process start to the first drawn frame the player could use.</summary>
+    public double FirstInteractiveMilliseconds { get; private set; } = -1;
 
     /// <summary>Runs until the window closes or the game quits; returns null on success, else what went wrong.</summary>
     public string? Run(IDesktopGame game)
@@ -125,7 +127,8 @@ public sealed class DesktopHost
         var label = _options.ShowFrameTime ? new FrameTimeLabel() : null;
         var cpu = new Stopwatch();
         bool screenshotTaken = false;
-        bool first = true;
+        bool first = true, interactive = false;
+        DateTime processStart = _options.ProcessStartUtc ?? Process.GetCurrentProcess().StartTime.ToUniversalTime();
         try
         {
             while (true)
@@ -184,9 +187,14 @@ public sealed class DesktopHost
                 if (first)
                 {
                     first = false;
-                    DateTime start = _options.ProcessStartUtc ?? Process.GetCurrentProcess().StartTime.ToUniversalTime();
-                    FirstFrameMilliseconds = (DateTime.UtcNow - start).TotalMilliseconds;
+                    FirstFrameMilliseconds = (DateTime.UtcNow - processStart).TotalMilliseconds;
                     BackendLog.Info($"First frame drawn {FirstFrameMilliseconds:0} ms after start.");
+                }
+                if (!interactive && game.PlayerCanAct)
+                {
+                    interactive = true;
+                    FirstInteractiveMilliseconds = (DateTime.UtcNow - processStart).TotalMilliseconds;
+                    BackendLog.Info($"First interactive frame {FirstInteractiveMilliseconds:0} ms after start.");
                 }
                 if (quitAfterThis) break;
             }
