@@ -115,7 +115,12 @@ public static class Composition
             SaveGeometry = WindowPlacement.Save,
             ProcessStartUtc = ProcessStart(startedUtc),
         });
-        string? error = host.Run(new EngineDesktopGame(EngineRuntime.Current, start) { BeforeFirstScene = () => tuning.Result });
+        string? error = host.Run(new EngineDesktopGame(EngineRuntime.Current, start)
+        {
+            BeforeFirstScene = () => tuning.Result,
+            // The developer scenes have no player's screen to wait for: their first frame counts.
+            PlayerCanActWhen = start == GameScenes.StartupSceneName ? InteractiveCheck.PlayerCanAct : null,
+        });
         if (!tuning.Result) return 1;
         if (error == null) return 0;
         Log.Error(error); // the console shows errors too

@@ -12,6 +12,7 @@ public static class RaylibInput
     private static X11RawButtons? _rawButtons;
     private static ClickRecovery _recovery;
     private static bool _started;
+    private static int _framesBeforeStart = 1;
 
     public static RawInput Read()
     {
@@ -36,7 +37,8 @@ public static class RaylibInput
     public static InputFrame ReadFrame(in Letterbox box)
     {
         RawInput raw = Read();
-        if (!_started) StartClickRecovery();
+        // The connection costs a few milliseconds: not on the first frame, which the player waits for.
+        if (!_started && _framesBeforeStart-- <= 0) StartClickRecovery();
         if (_rawButtons != null)
         {
             _rawButtons.Drain(ref _recovery);
@@ -51,14 +53,15 @@ public static class RaylibInput
         _started = true;
         _recovery = default;
         _rawButtons = X11RawButtons.TryOpen(out string reason);
-        BackendLog.Info(_rawButtons != null
-            ? "Quick clicks: listening to the X server's raw button events."
-            : $"Quick clicks: raylib's own mouse input only ({reason}).");
+        BackendLog.Info(_rawButtons == null ? $"Quick clicks: raylib's own mouse input only ({reason})."
+            : _rawButtons.Active ? "Quick clicks: listening to the X server's raw button events."
+            : "Quick clicks: the mouse buttons are remapped; raylib's own mouse input only.");
     }
 
     /// <summary>Closes the raw button connection (before the window closes).</summary>
     public static void Shutdown()
     {
+        _framesBeforeStart = 1;
         if (!_started) return;
         _started = false;
         if (_rawButtons == null) return;

@@ -12,6 +12,8 @@ namespace Engine.Desktop.Input;
 /// </summary>
 internal sealed unsafe class X11RawButtons : IDisposable
 {
+    private const int MappingNotify = 34;
+    private const int MappingPointer = 2;
     private const int GenericEvent = 35;
     private const int XI_RawButtonPress = 15;
     private const int XI_RawButtonRelease = 16;
@@ -56,6 +58,17 @@ internal sealed unsafe class X11RawButtons : IDisposable
         public byte* Mask;
     }
 
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XMappingEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public nuint Window;
+        public int Request;
+    }
+
     /// <summary>XEvent is a union padded to 24 longs.</summary>
     [StructLayout(LayoutKind.Sequential, Size = 24 * 8)]
     private struct XEvent
@@ -74,6 +87,8 @@ internal sealed unsafe class X11RawButtons : IDisposable
     private readonly delegate* unmanaged<delegate* unmanaged<nint, nint, int>, delegate* unmanaged<nint, nint, int>> _setErrorHandler;
     private readonly delegate* unmanaged<nint, int, int> _sync;
     private readonly delegate* unmanaged<nint, int> _closeDisplay;
+    private readonly delegate* unmanaged<nint, byte*, int, int> _getPointerMapping;
+    private bool _leftIsFirst;
 
     private static int _errors;
 
@@ -90,7 +105,23 @@ internal sealed unsafe class X11RawButtons : IDisposable
         _setErrorHandler = (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, delegate* unmanaged<nint, nint, int>>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
         _sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
         _closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        _getPointerMapping = (delegate* unmanaged<nint, byte*, int, int>)NativeLibrary.GetExport(x11, "XGetPointerMapping");
+        _leftIsFirst = LeftIsFirstButton();
     }
+
+    /// <summary>
+    /// Whether the first physical button is the logical left one. Only then does a raw button 1
+    /// mean the button raylib reads whether or not the server maps raw events; with a remapped
+    /// mouse (xmodmap "pointer = 3 2 1") the recovery steps aside until the mapping is back.
+    /// </summary>
+    private bool LeftIsFirstButton()
+    {
+        byte* map = stackalloc byte[256];
+        return _getPointerMapping(_display, map, 256) >= 1 && map[0] == LeftButton;
+    }
+
+    /// <summary>False while a remapped mouse makes the raw events unsafe to read as the left button.</summary>
+    public bool Active => _leftIsFirst;
 
     /// <summary>Opens the connection, or returns null with the reason it cannot be used here.</summary>
     public static X11RawButtons? TryOpen(out string reason)
@@ -180,13 +211,21 @@ internal sealed unsafe class X11RawButtons : IDisposable
         while (_pending(_display) > 0)
         {
             _nextEvent(_display, &ev);
+            if (ev.Type == MappingNotify && ((XMappingEvent*)&ev)->Request == MappingPointer)
+            {
+                bool was = _leftIsFirst;
+                _leftIsFirst = LeftIsFirstButton();
+                if (was != _leftIsFirst)
+                    BackendLog.Info(_leftIsFirst ? "Quick clicks: the mouse buttons are in order again; listening." : "Quick clicks: the mouse buttons are remapped; raylib's own mouse input only.");
+                continue;
+            }
             if (ev.Type != GenericEvent) continue;
             var cookie = (XGenericEventCookie*)&ev;
             if (cookie->Extension != _opcode || _getEventData(_display, cookie) == 0) continue;
             int evType = cookie->EvType;
             int detail = ((XIRawEventHead*)cookie->Data)->Detail;
             _freeEventData(_display, cookie);
-            if (detail != LeftButton) continue;
+            if (detail != LeftButton || !_leftIsFirst) continue;
             if (evType == XI_RawButtonPress) recovery.RawPress();
             else if (evType == XI_RawButtonRelease) recovery.RawRelease();
         }
