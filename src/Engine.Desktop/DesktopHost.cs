@@ -20,6 +20,18 @@ public sealed class DesktopHost
 {
     public static readonly Engine.Rendering.Color BarColor = Engine.Rendering.Color.FromBytes(8, 10, 9);
 
+    /// <summary>
+    /// Background pictures go to the card in what is left of this much CPU time per frame (and a
+    /// frame already past it uploads nothing), so preparing them never makes a slow frame.
+    /// </summary>
+    public const double UploadBudgetMs = 1.6;
+
+    private const int GlyphsPlacedPerFrame = 8;
+
+    private const string CommonCharacters =
+        "0123456789$.,:;+-%/!?'\"()[]ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz"
+        + "\u00e4\u00f6\u00fc\u00df\u00c4\u00d6\u00dc\u00e9\u00e8\u00ea\u00e0\u00e2\u00e7\u00f4\u00ee\u00fb\u00f9\u00eb\u00ef\u00c9\u00e1\u00ed\u00f3\u00fa\u00f1\u00bf\u00a1";
+
     private readonly DesktopHostOptions _options;
     private bool _screenshotFailed;
     private volatile bool _quitSignal;
@@ -59,6 +71,9 @@ public sealed class DesktopHost
             return error ?? $"The game's fonts in {fonts} are damaged (see the log); reinstall the game or restore assets/fonts.";
         }
         SetIcon(Path.Combine(_options.AssetsRoot, "textures", "icon_chips.png"));
+        // Amounts, totals and labels change during a round; their glyphs are rendered in the background.
+        regular.Prerender(CommonCharacters);
+        bold.Prerender(CommonCharacters);
 
         TextureCache? textures = null;
         RaylibAudioToolkit? audio = null;
@@ -68,16 +83,18 @@ public sealed class DesktopHost
             audio = audioTask.GetAwaiter().GetResult();
             textures = new TextureCache(Path.Combine(_options.AssetsRoot, "textures"));
             renderer = new RaylibRenderer(textures, regular);
+            Engine.Rendering.TexturePrefetch.Target = textures;
             var services = new DesktopServices { RegularFont = regular, BoldFont = bold, Textures = textures, Audio = audio, Renderer = renderer };
             game.Start(services);
-            Loop(game, window, renderer, audio, regular);
-            BackendLog.Info($"Content used: {textures.LoadedCount} pictures ({textures.MissingCount} missing), "
+            Loop(game, window, renderer, audio, regular, bold);
+            BackendLog.Info($"Content used: {textures.LoadedCount} pictures ({textures.MissingCount} missing, {textures.DecodedOnDemandCount} read on the frame that showed them), "
                 + $"{regular.BakedGlyphCount + bold.BakedGlyphCount} glyphs; last frame {renderer.QuadCount} quads, {renderer.FlushCount} batch breaks.");
             return _screenshotFailed ? $"The screenshot could not be written to {_options.ScreenshotPath} (see the log)." : null;
         }
         finally
         {
             _options.SaveGeometry?.Invoke(window.Geometry);
+            Engine.Rendering.TexturePrefetch.Target = null;
             renderer?.Dispose();
             textures?.Dispose();
             regular.Dispose();
@@ -123,7 +140,7 @@ public sealed class DesktopHost
     private static void Clear() =>
         Raylib.ClearBackground(new Raylib_cs.Color((byte)(BarColor.R * 255), (byte)(BarColor.G * 255), (byte)(BarColor.B * 255), (byte)255));
 
-    private void Loop(IDesktopGame game, DesktopWindow window, RaylibRenderer renderer, RaylibAudioToolkit audio, SdfFont overlayFont)
+    private void Loop(IDesktopGame game, DesktopWindow window, RaylibRenderer renderer, RaylibAudioToolkit audio, SdfFont overlayFont, SdfFont bold)
     {
         // Closing the terminal, Ctrl+C or a logout end the game like closing its window: saves happen.
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
@@ -151,6 +168,8 @@ public sealed class DesktopHost
 
                 cpu.Restart();
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
+                overlayFont.PlacePrerendered(GlyphsPlacedPerFrame);
+                bold.PlacePrerendered(GlyphsPlacedPerFrame);
                 Raylib.BeginDrawing();
                 Clear();
                 renderer.BeginWindowFrame(box);
@@ -175,6 +194,8 @@ public sealed class DesktopHost
                         Matrix3x2.CreateTranslation(2, overlayFont.Ascent(h)), Engine.Rendering.Color.White));
                 }
                 renderer.EndWindowFrame();
+                // Pictures decoded in the background go up a slice a frame, outside the draw batch.
+                renderer.Textures.UploadFor(UploadBudgetMs - cpu.Elapsed.TotalMilliseconds);
                 audio.Update();
                 allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
                 cpu.Stop();

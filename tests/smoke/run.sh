@@ -44,10 +44,12 @@ need_install=0
 for tool in xvfb-run xdotool convert; do command -v "$tool" >/dev/null 2>&1 || need_install=1; done
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/x86_64-linux-gnu/dri/llvmpipe_dri.so ] \
   || ls /usr/lib/*/dri/*swrast* >/dev/null 2>&1 || need_install=1
+# The quick-click checks listen for raw button events through libXi.
+ldconfig -p 2>/dev/null | grep -q 'libXi\.so\.6' || need_install=1
 if [ "$need_install" -eq 1 ] && [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null 2>&1; then
   echo "installing the virtual X server and tools..."
   apt-get update -qq >"$work/apt.txt" 2>&1
-  DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xdotool libgl1-mesa-dri libglx-mesa0 imagemagick \
+  DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xdotool libxi6 libgl1-mesa-dri libglx-mesa0 imagemagick \
     >>"$work/apt.txt" 2>&1 || tail -n 5 "$work/apt.txt"
 fi
 if ! command -v xvfb-run >/dev/null 2>&1; then

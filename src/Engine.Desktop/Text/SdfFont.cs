@@ -28,6 +28,10 @@ public sealed unsafe class SdfFont : IFont, IDisposable
     private readonly List<int> _pending = new();
     private Texture2D _atlas;
     private bool _atlasFullReported;
+    // Distance fields rendered ahead of use by a background task; placing one is then only a small upload.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, nint> _prerendered = new();
+    private Task? _prerendering;
+    private volatile bool _stopPrerendering;
 
     public string Name { get; }
     public TrueTypeMetrics Metrics => _metrics;
@@ -105,7 +109,7 @@ public sealed unsafe class SdfFont : IFont, IDisposable
         int[] cps = _pending.ToArray();
         _pending.Clear();
         var infos = new nint[cps.Length];
-        Parallel.For(0, cps.Length, i => infos[i] = Render(cps[i]));
+        Parallel.For(0, cps.Length, i => infos[i] = TakeOrRender(cps[i]));
         for (int i = 0; i < cps.Length; i++)
         {
             ref GlyphBox box = ref _pages[cps[i] >> 8]![cps[i] & 0xFF];
@@ -122,7 +126,47 @@ public sealed unsafe class SdfFont : IFont, IDisposable
         return (nint)Raylib.LoadFontData(_fileData, _fileSize, BakeHeight, &cp, 1, FontType.Sdf);
     }
 
-    private void Bake(int codepoint, ref GlyphBox box) => Place((GlyphInfo*)Render(codepoint), ref box);
+    private void Bake(int codepoint, ref GlyphBox box) => Place((GlyphInfo*)TakeOrRender(codepoint), ref box);
+
+    private nint TakeOrRender(int codepoint) => _prerendered.TryRemove(codepoint, out nint info) ? info : Render(codepoint);
+
+    /// <summary>
+    /// Copies up to <paramref name="max"/> glyphs rendered ahead into the atlas. Call at the start
+    /// of a frame, before anything is drawn: later in a frame the atlas is in use by the frame's
+    /// drawing, and software GL then finishes that drawing before it lets the atlas change.
+    /// </summary>
+    public void PlacePrerendered(int max)
+    {
+        if (_prerendered.IsEmpty) return;
+        foreach (int cp in _prerendered.Keys)
+        {
+            if (max-- <= 0 || !_prerendered.TryRemove(cp, out nint info)) break;
+            var page = _pages[cp >> 8] ??= new GlyphBox[256];
+            ref GlyphBox box = ref page[cp & 0xFF];
+            if (box.Baked) Raylib.UnloadFontData((GlyphInfo*)info, 1);
+            else Place((GlyphInfo*)info, ref box);
+        }
+    }
+
+    /// <summary>
+    /// Renders these characters' distance fields on a background task (the slow part of a glyph,
+    /// ~10 ms each), so the frame that first shows one only copies it into the atlas. Touches no
+    /// graphics state; safe before the window exists.
+    /// </summary>
+    public void Prerender(string characters)
+    {
+        if (_prerendering != null || _disposed) return;
+        int[] cps = characters.Select(c => Drawn(c)).Distinct().Where(cp => !char.IsWhiteSpace((char)cp)).ToArray();
+        _prerendering = Task.Run(() =>
+        {
+            foreach (int cp in cps)
+            {
+                if (_stopPrerendering) return;
+                nint info = Render(cp);
+                if (info != 0 && !_prerendered.TryAdd(cp, info)) Raylib.UnloadFontData((GlyphInfo*)info, 1);
+            }
+        });
+    }
 
     private void Place(GlyphInfo* info, ref GlyphBox box)
     {
@@ -185,6 +229,10 @@ public sealed unsafe class SdfFont : IFont, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _stopPrerendering = true;
+        try { _prerendering?.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
+        foreach (int cp in _prerendered.Keys)
+            if (_prerendered.TryRemove(cp, out nint info)) Raylib.UnloadFontData((GlyphInfo*)info, 1);
         if (_atlas.Id != 0) Raylib.UnloadTexture(_atlas);
         _atlas = default;
         NativeMemory.Free(_fileData);

@@ -109,6 +109,7 @@ public class RoomController : SingletonComponent<RoomController>
         _repository.SetLastPlayedRoomId(roomData.Id);
         _repository.SetRoomAsShowcased(roomData.Id);
         CurrentRoom = roomData;
+        TablePictures.PrefetchRoom(roomData);
         EnterRoomTrigger?.Invoke(roomData);
         ShowGameScreen?.Invoke(animateTransition);
     }

@@ -28,6 +28,12 @@ public class Loader : Component
             Background.Sprite = Sprite.Get(room.MainMenuBackground);
         }
 
+        // Decoded by the backend's workers while "Main" is built: no frame waits for them.
+        if (room is not null)
+        {
+            TablePictures.PrefetchLanding(room);
+        }
+
         if (!KorvaneManager.Initialized)
         {
             try

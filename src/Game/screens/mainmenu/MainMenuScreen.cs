@@ -213,6 +213,11 @@ public class MainMenuScreen : Screen
         ChangeBackground(true);
         RefreshRoomItems();
         RefreshArrows();
+        if (_currentRoom is { } shown && shown.CanEnter(out _))
+        {
+            // The room the carousel settled on is the one likely entered next.
+            TablePictures.PrefetchRoom(shown);
+        }
     }
 
     public void OnEnterRoomClicked(RoomData room)
@@ -313,6 +318,8 @@ public class MainMenuScreen : Screen
             _roomItems[i].Setup(rooms.Rooms[i]);
             _roomItems[i].View.SetActive(Math.Abs(i - _currentRoom.Index) < 2);
         }
+
+        TablePictures.PrefetchMenuRooms(rooms.Rooms, _currentRoom.Index);
     }
 
     private void RefreshArrows()

@@ -1,0 +1,8 @@
+namespace Engine.Rendering;
+
+/// <summary>A backend that can get pictures ready (read, decoded, uploaded) before they are first drawn.</summary>
+public interface ITexturePrefetcher
+{
+    /// <summary>Queues a picture by <see cref="TextureRegistry"/> id; returns at once. Ids already ready or queued are ignored.</summary>
+    void Prefetch(int textureId);
+}
