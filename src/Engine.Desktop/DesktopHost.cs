@@ -55,6 +55,10 @@ public sealed class DesktopHost
             if (!File.Exists(path)) return $"The game's font {path} is missing; reinstall the game or restore assets/fonts.";
         Task<SdfFont?> regularTask = Task.Run(() => LoadFont("DejaVuSans", regularPath, out _));
         Task<SdfFont?> boldTask = Task.Run(() => LoadFont("DejaVuSans-Bold", boldPath, out _));
+        // Neither does the sound device: asking a sound server (or the sound libraries giving up)
+        // runs beside the window's creation too. Raylib's messages go to the log from here on.
+        RaylibLog.Install();
+        Task<RaylibAudioToolkit> audioTask = Task.Run(() => new RaylibAudioToolkit(Path.Combine(_options.AssetsRoot, "sounds")));
 
         DesktopWindow? window = DesktopWindow.Open(_options.Title, _options.RememberedGeometry, _options.RequestedSize, out string? error);
         SdfFont? regular = regularTask.Result, bold = boldTask.Result;
@@ -62,6 +66,7 @@ public sealed class DesktopHost
         {
             regular?.Dispose();
             bold?.Dispose();
+            audioTask.GetAwaiter().GetResult().Dispose();
             window?.Dispose();
             return error ?? $"The game's fonts in {fonts} are damaged (see the log); reinstall the game or restore assets/fonts.";
         }
@@ -75,8 +80,8 @@ public sealed class DesktopHost
         RaylibRenderer? renderer = null;
         try
         {
+            audio = audioTask.GetAwaiter().GetResult();
             textures = new TextureCache(Path.Combine(_options.AssetsRoot, "textures"));
-            audio = new RaylibAudioToolkit(Path.Combine(_options.AssetsRoot, "sounds"));
             renderer = new RaylibRenderer(textures, regular);
             Engine.Rendering.TexturePrefetch.Target = textures;
             var services = new DesktopServices { RegularFont = regular, BoldFont = bold, Textures = textures, Audio = audio, Renderer = renderer };
