@@ -38,6 +38,8 @@ internal static class Program
         var watch = Stopwatch.StartNew();
         _host = new EngineHost(new EngineHostOptions { Seed = 7 });
         _host.Loop.Renderer = Counter;
+        // The host's recording toolkit keeps every call as text for tests; the game plays into a device, not a list.
+        _host.Runtime.Audio = Engine.Audio.SilentAudioToolkit.Instance;
         Preferences.SetInt(TutorialRepository.CurrentTutorialStageKey, (int)TutorialStage.SixthComplete);
         Preferences.SetInt(GDPRManager.ConsentKey, 1);
         Preferences.SetInt(ExperienceRepository.PlayerLevelKey, 2);
