@@ -59,6 +59,11 @@ public sealed class DesktopHost
         // runs beside the window's creation too. Raylib's messages go to the log from here on.
         RaylibLog.Install();
         Task<RaylibAudioToolkit> audioTask = Task.Run(() => new RaylibAudioToolkit(Path.Combine(_options.AssetsRoot, "sounds")));
+        // Nor does reading pictures: the cache's workers decode the first frames' ones meanwhile,
+        // and only the upload waits for the window.
+        var textures = new TextureCache(Path.Combine(_options.AssetsRoot, "textures"));
+        Engine.Rendering.TexturePrefetch.Target = textures;
+        Engine.Rendering.TexturePrefetch.Prefetch(_options.FirstPictures);
 
         DesktopWindow? window = DesktopWindow.Open(_options.Title, _options.RememberedGeometry, _options.RequestedSize, out string? error);
         SdfFont? regular = regularTask.Result, bold = boldTask.Result;
@@ -67,6 +72,8 @@ public sealed class DesktopHost
             regular?.Dispose();
             bold?.Dispose();
             audioTask.GetAwaiter().GetResult().Dispose();
+            Engine.Rendering.TexturePrefetch.Target = null;
+            textures.Dispose();
             window?.Dispose();
             return error ?? $"The game's fonts in {fonts} are damaged (see the log); reinstall the game or restore assets/fonts.";
         }
@@ -75,15 +82,12 @@ public sealed class DesktopHost
         regular.Prerender(CommonCharacters);
         bold.Prerender(CommonCharacters);
 
-        TextureCache? textures = null;
         RaylibAudioToolkit? audio = null;
         RaylibRenderer? renderer = null;
         try
         {
             audio = audioTask.GetAwaiter().GetResult();
-            textures = new TextureCache(Path.Combine(_options.AssetsRoot, "textures"));
             renderer = new RaylibRenderer(textures, regular);
-            Engine.Rendering.TexturePrefetch.Target = textures;
             var services = new DesktopServices { RegularFont = regular, BoldFont = bold, Textures = textures, Audio = audio, Renderer = renderer };
             game.Start(services);
             Loop(game, window, renderer, audio, regular, bold);
@@ -96,7 +100,7 @@ public sealed class DesktopHost
             _options.SaveGeometry?.Invoke(window.Geometry);
             Engine.Rendering.TexturePrefetch.Target = null;
             renderer?.Dispose();
-            textures?.Dispose();
+            textures.Dispose();
             regular.Dispose();
             bold.Dispose();
             audio?.Dispose();

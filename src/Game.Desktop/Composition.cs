@@ -128,6 +128,7 @@ public static class Composition
             ShowFrameTime = options.ShowFrameTime,
             SaveGeometry = WindowPlacement.Save,
             ProcessStartUtc = ProcessStart(startedUtc),
+            FirstPictures = start == GameScenes.StartupSceneName ? GameScenes.StartupPictures : [],
         });
         bool recordsBroken = false;
         string? error = host.Run(new EngineDesktopGame(EngineRuntime.Current, start)
