@@ -38,6 +38,8 @@ internal static class Program
         var watch = Stopwatch.StartNew();
         _host = new EngineHost(new EngineHostOptions { Seed = 7 });
         _host.Loop.Renderer = Counter;
+        // The host's recording toolkit keeps every call as text for tests; the game plays into a device, not a list.
+        _host.Runtime.Audio = Engine.Audio.SilentAudioToolkit.Instance;
         Preferences.SetInt(TutorialRepository.CurrentTutorialStageKey, (int)TutorialStage.SixthComplete);
         Preferences.SetInt(GDPRManager.ConsentKey, 1);
         Preferences.SetInt(ExperienceRepository.PlayerLevelKey, 2);
@@ -68,6 +70,9 @@ internal static class Program
         var again = new Stats("the same round again");
         PlayRound(again);
         again.Print();
+        Until(() => Ready(StateNames.WaitForBet));
+        Console.WriteLine($"the last bet repeated: {GameTable.Context.CurrentBet}");
+        Measure("idle at the table with that bet (the deal button nudged)", 2400);
         if (Environment.GetEnvironmentVariable("TABLE_BENCH_TYPES") is { } rounds)
         {
             // Many rounds, so the runtime's sparse allocation samples add up to a picture of who allocates.

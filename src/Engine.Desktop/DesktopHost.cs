@@ -41,6 +41,8 @@ public sealed class DesktopHost
     public FrameStatistics Statistics { get; } = new();
     /// <summary>Milliseconds from process start to the first drawn frame (after the swap).</summary>
     public double FirstFrameMilliseconds { get; private set; } = -1;
+    /// <summary>Milliseconds from process start to the first drawn frame the player could use.</summary>
+    public double FirstInteractiveMilliseconds { get; private set; } = -1;
 
     /// <summary>Runs until the window closes or the game quits; returns null on success, else what went wrong.</summary>
     public string? Run(IDesktopGame game)
@@ -53,6 +55,17 @@ public sealed class DesktopHost
             if (!File.Exists(path)) return $"The game's font {path} is missing; reinstall the game or restore assets/fonts.";
         Task<SdfFont?> regularTask = Task.Run(() => LoadFont("DejaVuSans", regularPath, out _));
         Task<SdfFont?> boldTask = Task.Run(() => LoadFont("DejaVuSans-Bold", boldPath, out _));
+        // Neither does the sound device: asking a sound server (or the sound libraries giving up)
+        // runs beside the window's creation too. Raylib's messages go to the log from here on.
+        RaylibLog.Install();
+        Task<RaylibAudioToolkit> audioTask = Task.Run(() => new RaylibAudioToolkit(Path.Combine(_options.AssetsRoot, "sounds")));
+        // Nor does reading pictures: the cache's workers decode the first frames' ones meanwhile,
+        // and only the upload waits for the window.
+        var textures = new TextureCache(Path.Combine(_options.AssetsRoot, "textures"));
+        Engine.Rendering.TexturePrefetch.Target = textures;
+        Engine.Rendering.TexturePrefetch.Prefetch(_options.FirstPictures);
+        // What the game announces for later frames waits until the first frame is drawn.
+        textures.HoldBackgroundWork = true;
 
         DesktopWindow? window = DesktopWindow.Open(_options.Title, _options.RememberedGeometry, _options.RequestedSize, out string? error);
         SdfFont? regular = regularTask.Result, bold = boldTask.Result;
@@ -60,20 +73,20 @@ public sealed class DesktopHost
         {
             regular?.Dispose();
             bold?.Dispose();
+            audioTask.GetAwaiter().GetResult().Dispose();
+            Engine.Rendering.TexturePrefetch.Target = null;
+            textures.Dispose();
             window?.Dispose();
             return error ?? $"The game's fonts in {fonts} are damaged (see the log); reinstall the game or restore assets/fonts.";
         }
         SetIcon(Path.Combine(_options.AssetsRoot, "textures", "icon_chips.png"));
 
-        TextureCache? textures = null;
         RaylibAudioToolkit? audio = null;
         RaylibRenderer? renderer = null;
         try
         {
-            textures = new TextureCache(Path.Combine(_options.AssetsRoot, "textures")) { HoldBackgroundWork = true };
-            audio = new RaylibAudioToolkit(Path.Combine(_options.AssetsRoot, "sounds"));
+            audio = audioTask.GetAwaiter().GetResult();
             renderer = new RaylibRenderer(textures, regular);
-            Engine.Rendering.TexturePrefetch.Target = textures;
             var services = new DesktopServices { RegularFont = regular, BoldFont = bold, Textures = textures, Audio = audio, Renderer = renderer };
             game.Start(services);
             Loop(game, window, renderer, audio, regular, bold);
@@ -86,7 +99,7 @@ public sealed class DesktopHost
             _options.SaveGeometry?.Invoke(window.Geometry);
             Engine.Rendering.TexturePrefetch.Target = null;
             renderer?.Dispose();
-            textures?.Dispose();
+            textures.Dispose();
             regular.Dispose();
             bold.Dispose();
             audio?.Dispose();
@@ -139,7 +152,8 @@ public sealed class DesktopHost
         var label = _options.ShowFrameTime ? new FrameTimeLabel() : null;
         var cpu = new Stopwatch();
         bool screenshotTaken = false;
-        bool first = true;
+        bool first = true, interactive = false;
+        DateTime processStart = _options.ProcessStartUtc ?? Process.GetCurrentProcess().StartTime.ToUniversalTime();
         try
         {
             while (true)
@@ -202,13 +216,18 @@ public sealed class DesktopHost
                 if (first)
                 {
                     first = false;
-                    DateTime start = _options.ProcessStartUtc ?? Process.GetCurrentProcess().StartTime.ToUniversalTime();
-                    FirstFrameMilliseconds = (DateTime.UtcNow - start).TotalMilliseconds;
+                    FirstFrameMilliseconds = (DateTime.UtcNow - processStart).TotalMilliseconds;
                     BackendLog.Info($"First frame drawn {FirstFrameMilliseconds:0} ms after start.");
                     // Only now what later frames will show is prepared in the background.
                     renderer.Textures.HoldBackgroundWork = false;
                     overlayFont.Prerender(CommonCharacters);
                     bold.Prerender(CommonCharacters);
+                }
+                if (!interactive && game.PlayerCanAct)
+                {
+                    interactive = true;
+                    FirstInteractiveMilliseconds = (DateTime.UtcNow - processStart).TotalMilliseconds;
+                    BackendLog.Info($"First interactive frame {FirstInteractiveMilliseconds:0} ms after start.");
                 }
                 if (quitAfterThis) break;
             }

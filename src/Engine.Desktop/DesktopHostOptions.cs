@@ -15,6 +15,8 @@ public sealed class DesktopHostOptions
     public bool ShowFrameTime { get; init; }
     /// <summary>Called at the end with the placement to remember.</summary>
     public Action<WindowGeometry>? SaveGeometry { get; init; }
+    /// <summary>Pictures the first frames show: they are read while the window is being created.</summary>
+    public IReadOnlyList<string> FirstPictures { get; init; } = [];
     /// <summary>When the process started, for the first-frame measurement.</summary>
     public DateTime? ProcessStartUtc { get; init; }
 }

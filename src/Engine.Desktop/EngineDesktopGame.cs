@@ -24,10 +24,15 @@ public sealed class EngineDesktopGame : IDesktopGame
     /// <summary>Runs before the first scene loads; false stops the game before it starts (the reason is already logged).</summary>
     public Func<bool>? BeforeFirstScene { get; init; }
 
+    /// <summary>The game's own test of whether the player can act; absent, any running frame counts.</summary>
+    public Func<bool>? PlayerCanActWhen { get; init; }
+
     private bool _refused;
 
     public float GameTime => Time.UnscaledTimeSinceStart;
     public bool QuitRequested => _refused || _runtime.QuitRequested;
+
+    public bool PlayerCanAct => _loop != null && !_refused && (PlayerCanActWhen?.Invoke() ?? true);
 
     public void Start(DesktopServices services)
     {

@@ -26,4 +26,7 @@ public interface IDesktopGame
 
     /// <summary>True once the game asked to end (for example a quit button).</summary>
     bool QuitRequested { get; }
+
+    /// <summary>Whether the frame just drawn is one the player can use (his screen takes input).</summary>
+    bool PlayerCanAct { get; }
 }

@@ -71,25 +71,39 @@ public static class Composition
     /// Reads every tuning record up front, so a damaged file is reported (file, field, value) before
     /// any scene exists instead of surfacing inside some controller. Returns false after saying so.
     /// </summary>
-    public static bool CheckTuningRecords()
+    public static bool CheckTuningRecords() => ReportTuningRecords(ReadTuningRecords());
+
+    /// <summary>
+    /// Starts reading the tuning records on worker threads, the slowest part of the start before the
+    /// window's first frame: it runs while the runtime is set up and the window opens, and the first
+    /// scene waits for it (nothing reads the records before that). The task's result is the problem
+    /// report, or null when every record is sound; nothing is logged until it is reported.
+    /// </summary>
+    public static Task<string?> StartReadingTuningRecords() => Task.Run(ReadTuningRecords);
+
+    private static string? ReadTuningRecords()
     {
         try
         {
             TuningRecords.LoadAll();
-            return true;
+            return null;
         }
         catch (TuningRecordException e)
         {
-            Log.Error("Blackjack: the game's tuning records are broken:" + Environment.NewLine + e.Message); // the console shows errors too
-            return false;
+            return e.Message;
         }
     }
 
-    public static int RunWindow(CommandLineOptions options, DateTime startedUtc)
+    private static bool ReportTuningRecords(string? problems)
     {
-        // Reading the tuning records is the slowest part of the start; it runs while the window
-        // opens, and the first scene waits for it (nothing reads the records before that).
-        Task<bool> tuning = Task.Run(CheckTuningRecords);
+        if (problems == null) return true;
+        Log.Error("Blackjack: the game's tuning records are broken:" + Environment.NewLine + problems); // the console shows errors too
+        return false;
+    }
+
+    public static int RunWindow(CommandLineOptions options, DateTime startedUtc, Task<string?>? tuningRecords = null)
+    {
+        Task<string?> tuning = tuningRecords ?? StartReadingTuningRecords();
         RegisterScenes();
         string start = options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(start))
@@ -114,9 +128,16 @@ public static class Composition
             ShowFrameTime = options.ShowFrameTime,
             SaveGeometry = WindowPlacement.Save,
             ProcessStartUtc = ProcessStart(startedUtc),
+            FirstPictures = start == GameScenes.StartupSceneName ? GameScenes.StartupPictures : [],
         });
-        string? error = host.Run(new EngineDesktopGame(EngineRuntime.Current, start) { BeforeFirstScene = () => tuning.Result });
-        if (!tuning.Result) return 1;
+        bool recordsBroken = false;
+        string? error = host.Run(new EngineDesktopGame(EngineRuntime.Current, start)
+        {
+            BeforeFirstScene = () => !(recordsBroken = !ReportTuningRecords(tuning.Result)),
+            // The developer scenes have no player's screen to wait for: their first frame counts.
+            PlayerCanActWhen = start == GameScenes.StartupSceneName ? InteractiveCheck.PlayerCanAct : null,
+        });
+        if (recordsBroken) return 1;
         if (error == null) return 0;
         Log.Error(error); // the console shows errors too
         return 1;

@@ -28,6 +28,9 @@ internal static class Program
             return 0;
         }
 
+        // The window path reads the tuning records from here on, beside everything else the start does.
+        Task<string?>? tuning = options.Simulation == null ? Composition.StartReadingTuningRecords() : null;
+
         string profile;
         try
         {
@@ -57,7 +60,7 @@ internal static class Program
                 Console.Error.WriteLine(noDisplay);
                 return 1;
             }
-            return Composition.RunWindow(options, started);
+            return Composition.RunWindow(options, started, tuning);
         });
     }
 }

@@ -52,4 +52,41 @@ public class OverlayTests
         Assert.False(Pillars.CoversCanvas(Rect(0, 0, box.Canvas.Width, box.Canvas.Height / 2), box));
         Assert.False(Pillars.CoversCanvas(Rect(100, 0, box.Canvas.Width, box.Canvas.Height), box));
     }
+
+    [Theory]
+    [InlineData(7, 1f, true)]      // a room's artwork over the whole canvas
+    [InlineData(0, 1f, false)]     // an untextured veil, as behind a popup
+    [InlineData(7, 0.6f, false)]   // a picture still fading in
+    public void OnlyAnOpaquePictureOverTheWholeCanvasStandsForTheBackground(int texture, float alpha, bool backdrop)
+    {
+        var box = Letterbox.For(1920, 1080);
+        var q = new Quad
+        {
+            TextureId = texture,
+            TopLeft = new(0, 0), TopRight = new(box.Canvas.Width, 0),
+            BottomRight = new(box.Canvas.Width, box.Canvas.Height), BottomLeft = new(0, box.Canvas.Height),
+        };
+        q.SetColor(new Color(1f, 1f, 1f, alpha));
+        Assert.Equal(backdrop, Pillars.IsBackdrop(q, box));
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 2)] // pillars left and right
+    [InlineData(360, 1000, 2)]  // bars above and below
+    [InlineData(540, 960, 0)]   // the canvas fills the window
+    public void TheStripsAreTheWindowLessTheCanvas(int w, int h, int expected)
+    {
+        var box = Letterbox.For(w, h);
+        Span<RectF> strips = stackalloc RectF[4];
+        int n = Pillars.Strips(box, strips);
+        Assert.Equal(expected, n);
+        float area = box.Canvas.Width * box.Canvas.Height;
+        for (int i = 0; i < n; i++)
+        {
+            area += strips[i].Width * strips[i].Height;
+            Assert.True(strips[i].Intersect(box.Canvas) is var overlap && overlap.Width * overlap.Height < 1f, $"strip {strips[i]} overlaps the canvas");
+        }
+
+        Assert.Equal(w * (float)h, area, 0);
+    }
 }

@@ -100,12 +100,15 @@ public sealed class TexturePreparationTests : IDisposable
     }
 
     [Fact]
-    public void HeldWorkersLeavePrefetchedPicturesQueuedButAFrameStillGetsWhatItShows()
+    public void WhileHeldOnlyPicturesQueuedBeforeGoAheadAndAFrameStillGetsWhatItShows()
     {
-        using var cache = new TextureCache(_folder, _device, workers: 1) { HoldBackgroundWork = true };
-        int shown = Picture("menu"), later = Picture("felt");
+        using var cache = new TextureCache(_folder, _device, workers: 1);
+        int early = Picture("logo"), shown = Picture("menu"), later = Picture("felt");
+        cache.Prefetch(early);
+        cache.HoldBackgroundWork = true;
         cache.Prefetch(shown);
         cache.Prefetch(later);
+        WaitFor(() => cache.StateOf(early) == TextureState.Ready);
         cache.Request(shown);
         cache.LoadPending();
         Assert.Equal((TextureState.Uploaded, TextureState.Requested), (cache.StateOf(shown), cache.StateOf(later)));

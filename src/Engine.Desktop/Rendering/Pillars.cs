@@ -4,12 +4,33 @@ using Engine.Rendering;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// The pillars (or bars) beside the canvas show the table's own background: its first
-/// full-canvas picture, grown about the canvas centre, keeping its proportions, until it covers
-/// the whole window.
+/// The pillars (or bars) beside the canvas show the screen's own background: the topmost opaque
+/// full-canvas picture of the frame (the room's menu artwork over the lobby's felt, say), grown
+/// about the canvas centre, keeping its proportions, until it covers the whole window.
 /// </summary>
 public static class Pillars
 {
+    /// <summary>
+    /// Whether a quad can stand for the screen's background: a picture, fully opaque, over the
+    /// whole canvas. Dimming veils and fading pictures are not backgrounds.
+    /// </summary>
+    public static bool IsBackdrop(in Quad q, in Letterbox box) =>
+        q.TextureId > 0
+        && q.ColorTopLeft.A >= 0.99f && q.ColorTopRight.A >= 0.99f && q.ColorBottomRight.A >= 0.99f && q.ColorBottomLeft.A >= 0.99f
+        && CoversCanvas(q, box);
+
+    /// <summary>The window's parts outside the canvas (none, two pillars or two bars), in window pixels.</summary>
+    public static int Strips(in Letterbox box, Span<RectF> strips)
+    {
+        RectF c = box.Canvas;
+        int n = 0;
+        if (c.X > 0.5f) strips[n++] = new RectF(0, 0, c.X, box.WindowHeight);
+        if (c.XMax < box.WindowWidth - 0.5f) strips[n++] = new RectF(c.XMax, 0, box.WindowWidth - c.XMax, box.WindowHeight);
+        if (c.Y > 0.5f) strips[n++] = new RectF(0, 0, box.WindowWidth, c.Y);
+        if (c.YMax < box.WindowHeight - 0.5f) strips[n++] = new RectF(0, c.YMax, box.WindowWidth, box.WindowHeight - c.YMax);
+        return n;
+    }
+
     /// <summary>Whether a quad (in canvas pixels) covers the whole canvas, give or take a pixel.</summary>
     public static bool CoversCanvas(in Quad q, in Letterbox box)
     {

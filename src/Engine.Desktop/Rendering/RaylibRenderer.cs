@@ -28,6 +28,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Letterbox _box = Letterbox.For(1, 1);
     private Vector2 _origin;
     private bool _awaitingBackground;
+    // The frame's background for the pillars: the first full-canvas quad, replaced by any later
+    // opaque full-canvas picture; drawn into the strips once the canvas is done.
+    private bool _haveSides, _sidesMissing, _sidesDrawn;
+    private Quad _sides;
+    private uint _sidesTexture;
     private readonly List<SdfFont> _fontsWithPending = new(4);
 
     public RaylibRenderer(TextureCache textures, SdfFont defaultFont)
@@ -86,6 +91,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _origin = box.Canvas.Min;
         QuadCount = 0;
         FlushCount = 0;
+        _haveSides = _sidesDrawn = false;
         ResetFrameState();
         Rlgl.DisableBackfaceCulling(); // mirrored and flipping cards turn their winding around
         if (_canvasShader.Id != 0) Raylib.BeginShaderMode(_canvasShader);
@@ -96,6 +102,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void BeginOverlay()
     {
         CloseClips();
+        DrawSides();
         _origin = Vector2.Zero;
         _awaitingBackground = false;
     }
@@ -103,6 +110,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void EndWindowFrame()
     {
         CloseClips();
+        DrawSides();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         if (_canvasShader.Id != 0) Raylib.EndShaderMode();
@@ -150,10 +158,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         uint texture = _textures.Resolve(quad.TextureId, out bool missing);
-        if (_awaitingBackground)
+        if (_box.HasBars && !_sidesDrawn)
         {
+            bool first = _awaitingBackground;
             _awaitingBackground = false;
-            if (CoversCanvas(quad)) DrawSides(quad, texture, missing);
+            if ((first && !_haveSides && CoversCanvas(quad)) || Pillars.IsBackdrop(quad, _box))
+            {
+                _haveSides = true;
+                _sides = quad;
+                _sidesTexture = texture;
+                _sidesMissing = missing;
+            }
         }
 
         RectF uv = quad.Uv;
@@ -172,16 +187,31 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool CoversCanvas(in Quad q) => Pillars.CoversCanvas(q, _box);
 
     /// <summary>
-    /// The first full-canvas picture of a frame is the table's background: stretched (keeping
-    /// its proportions) over the whole window and dimmed, it fills the pillars or bars.
+    /// The frame's background, stretched (keeping its proportions) over the whole window and
+    /// dimmed, fills the pillars or bars. It is drawn after the canvas, clipped to the strips, so
+    /// a picture laid over the lobby's felt later in the frame still decides what they show.
     /// </summary>
-    private void DrawSides(in Quad q, uint texture, bool missing)
+    private void DrawSides()
     {
+        if (!_haveSides || _sidesDrawn) return;
+        _sidesDrawn = true;
+        Span<RectF> strips = stackalloc RectF[4];
+        int count = Pillars.Strips(_box, strips);
+        ref readonly Quad q = ref _sides;
+        bool missing = _sidesMissing;
         Vector2 Spread(Vector2 p) => Pillars.Spread(p, _box);
         EColor Dim(EColor col) => missing ? new EColor(SideDim, SideDim, SideDim, col.A)
             : new EColor(col.R * SideDim, col.G * SideDim, col.B * SideDim, col.A);
-        Emit(texture, Spread(q.TopLeft), Spread(q.TopRight), Spread(q.BottomRight), Spread(q.BottomLeft),
-            missing ? new RectF(0, 0, 1, 1) : q.Uv, 0, Dim(q.ColorTopLeft), Dim(q.ColorTopRight), Dim(q.ColorBottomRight), Dim(q.ColorBottomLeft));
+        for (int i = 0; i < count; i++)
+        {
+            ClipMath.ToPixels(strips[i], out int x, out int y, out int w, out int h);
+            if (w == 0 || h == 0) continue;
+            FlushCount++;
+            Raylib.BeginScissorMode(x, y, w, h);
+            Emit(_sidesTexture, Spread(q.TopLeft), Spread(q.TopRight), Spread(q.BottomRight), Spread(q.BottomLeft),
+                missing ? new RectF(0, 0, 1, 1) : q.Uv, 0, Dim(q.ColorTopLeft), Dim(q.ColorTopRight), Dim(q.ColorBottomRight), Dim(q.ColorBottomLeft));
+            Raylib.EndScissorMode();
+        }
     }
 
     public void DrawText(in TextRun run)

@@ -134,9 +134,9 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
     }
 
     /// <summary>
-    /// While set, prefetched pictures are only queued: the workers wait. The window holds them
-    /// until its first frame is drawn, so that frame does not share the processor with pictures
-    /// it does not show.
+    /// While set, pictures prefetched from now on only wait in line (those queued before still
+    /// go ahead). The window holds them until its first frame is drawn, so that frame does not
+    /// share the processor with pictures it does not show.
     /// </summary>
     public bool HoldBackgroundWork
     {
@@ -146,10 +146,14 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
             lock (_gate)
             {
                 _held = value;
+                if (value) return;
+                while (_waiting.Count > 0) _queue.Enqueue(_waiting.Dequeue());
                 Monitor.PulseAll(_gate);
             }
         }
     }
+
+    private readonly Queue<int> _waiting = new();
 
     /// <summary>Queues a picture for the background workers. Safe from any thread; returns at once.</summary>
     public void Prefetch(int id)
@@ -161,7 +165,7 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
             Grow(id);
             if (_states[id] != TextureState.Unknown) return;
             _states[id] = TextureState.Requested;
-            _queue.Enqueue(id);
+            (_held ? _waiting : _queue).Enqueue(id);
             StartWorkers();
             Monitor.PulseAll(_gate);
         }
@@ -393,7 +397,7 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
             int id;
             lock (_gate)
             {
-                while (!_disposed && (_held || _queue.Count == 0 || _heldBytes >= HeldBytesLimit)) Monitor.Wait(_gate);
+                while (!_disposed && (_queue.Count == 0 || _heldBytes >= HeldBytesLimit)) Monitor.Wait(_gate);
                 if (_disposed) return;
                 id = _queue.Dequeue();
                 if (_states[id] != TextureState.Requested) continue;
@@ -470,6 +474,7 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
                 _states[i] = TextureState.Unknown;
             }
             _queue.Clear();
+            _waiting.Clear();
             _ready.Clear();
             _heldBytes = 0;
         }

@@ -29,8 +29,18 @@ public static class Localization
     /// <summary>Raised after the language changed; texts re-render.</summary>
     public static event Action? LanguageChanged
     {
-        add => State.LanguageChanged += value;
-        remove => State.LanguageChanged -= value;
+        add
+        {
+            if (value is not null) State.LanguageChanged.Add(value);
+        }
+        remove
+        {
+            if (value is null) return;
+            // Like a delegate's -=: the last subscription of that handler goes.
+            var list = State.LanguageChanged;
+            int at = list.LastIndexOf(value);
+            if (at >= 0) list.RemoveAt(at);
+        }
     }
 
     /// <summary>Folder of the tables; defaults to assets/localization.</summary>
@@ -72,11 +82,11 @@ public static class Localization
         if (TableFor(code) is null && (dash <= 0 || TableFor(code[..dash]) is null))
             Log.Warning($"[Localization] No table for language '{code}'; texts fall back to English.");
         s.Current = code;
-        var handler = s.LanguageChanged;
-        if (handler is null) return;
-        foreach (var d in handler.GetInvocationList())
+        if (s.LanguageChanged.Count == 0) return;
+        // Those subscribed when the language changed hear of it, whoever comes or goes meanwhile.
+        foreach (var handler in s.LanguageChanged.ToArray())
         {
-            try { ((Action)d)(); }
+            try { handler(); }
             catch (Exception ex) { Log.Exception(ex); }
         }
     }

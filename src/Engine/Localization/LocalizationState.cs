@@ -7,5 +7,7 @@ internal sealed class LocalizationState
     public readonly HashSet<string> WarnedMissing = new(StringComparer.Ordinal);
     public string? Current;
     public string? TableFolder;
-    public Action? LanguageChanged;
+    // A list, not a multicast delegate: labels subscribe and unsubscribe every time they are shown or
+    // hidden, and a delegate's invocation list would be copied each time.
+    public readonly List<Action> LanguageChanged = new();
 }

@@ -7,7 +7,7 @@ namespace Engine.Tweening;
 /// <summary>Euler rotation in degrees; the mode decides whether it takes the short way or turns through every degree given.</summary>
 public sealed class RotationTween : ValueTween<Vector3>
 {
-    private readonly RotateMode _mode;
+    private RotateMode _mode;
 
     internal RotationTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, RotateMode mode)
         : base(getter, setter, end, duration)
@@ -22,6 +22,18 @@ public sealed class RotationTween : ValueTween<Vector3>
         _mode = mode;
         if (mode == RotateMode.LocalAxisAdd) MakeRelative();
     }
+
+    internal static RotationTween Take(UIRect rect, Vector3 end, float duration, RotateMode mode)
+    {
+        var t = Tweens.Pool<RotationTween>.Take();
+        if (t == null) return new RotationTween(rect, end, duration, mode);
+        t.Reinit(rect, TweenProperty.LocalEulerAngles, end, duration);
+        t._mode = mode;
+        if (mode == RotateMode.LocalAxisAdd) t.MakeRelative();
+        return t;
+    }
+
+    internal override void ReturnToPool() => Tweens.Pool<RotationTween>.Return(this);
 
     private protected override Vector3 ReadProperty() => ((UIRect)Host!).LocalEulerAngles;
     private protected override void WriteProperty(Vector3 value) => ((UIRect)Host!).LocalEulerAngles = value;

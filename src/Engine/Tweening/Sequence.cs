@@ -24,6 +24,26 @@ public sealed class Sequence : Tween
 
     internal Sequence() { }
 
+    internal static Sequence Take()
+    {
+        var s = Tweens.Pool<Sequence>.Take();
+        if (s == null) return new Sequence();
+        s.ResetForReuse();
+        s._count = 0;
+        s._duration = 0f;
+        s._lastInsertTime = 0f;
+        s._lastTime = 0f;
+        Tweens.Register(s);
+        return s;
+    }
+
+    internal override void ReturnToPool()
+    {
+        Array.Clear(_items, 0, _count);
+        _count = 0;
+        Tweens.Pool<Sequence>.Return(this);
+    }
+
     public override float Duration => _duration;
 
     public int ChildCount => _count;
@@ -142,8 +162,8 @@ public sealed class Sequence : Tween
                 if (IsKilled) return; // a callback may kill its own sequence
                 continue;
             }
-            var child = item.Child!;
-            if (child.IsComplete || child.IsKilled) continue;
+            var child = item.Child;
+            if (child == null || child.IsComplete || child.IsKilled) continue;
             child.RenderAt(time - item.Time, forceComplete: false);
             if (IsKilled) return;
         }
@@ -173,8 +193,14 @@ public sealed class Sequence : Tween
         for (int i = 0; i < _count; i++)
         {
             var child = _items[i].Child;
-            if (child == null || child.IsKilled) continue;
-            child.KillCore();
+            if (child == null) continue;
+            if (!child.IsKilled) child.KillCore();
+            if (child.Recyclable)
+            {
+                // Its slot lets go of it: the object will be another tween soon.
+                _items[i].Child = null;
+                Tweens.QueueRecycle(child);
+            }
         }
     }
 }

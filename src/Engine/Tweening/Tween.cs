@@ -31,6 +31,10 @@ public abstract class Tween : IAwaitable
     internal bool AutoKill = true;
     internal Action? OnCompleteAction, OnKillAction, OnStartAction, OnUpdateAction, OnStepCompleteAction;
 
+    // Set by SetRecyclable: nobody keeps this tween, so once it is dead the engine may hand the object out again.
+    internal bool Recyclable;
+    internal bool InPool;
+
     /// <summary>Length of one cycle in seconds, without delay and loops.</summary>
     public abstract float Duration { get; }
 
@@ -63,6 +67,33 @@ public abstract class Tween : IAwaitable
     {
         Tweens.Register(this);
     }
+
+    /// <summary>Back to what a new tween is, before a pooled object is handed out again.</summary>
+    private protected void ResetForReuse()
+    {
+        Parent = null;
+        Registered = false;
+        _elapsed = 0f;
+        _completedLoops = 0;
+        _started = _complete = _killed = _paused = false;
+        DelayValue = 0f;
+        Loops = 1;
+        LoopKind = LoopType.Restart;
+        EaseValue = Ease.Unset;
+        EaseCurve = null;
+        IdObject = null;
+        IdInt = 0;
+        HasIntId = false;
+        Target = null;
+        Unscaled = false;
+        AutoKill = true;
+        OnCompleteAction = OnKillAction = OnStartAction = OnUpdateAction = OnStepCompleteAction = null;
+        Recyclable = false;
+        InPool = false;
+    }
+
+    /// <summary>Puts a dead recyclable tween into its type's pool (types that have none are left to the collector).</summary>
+    internal virtual void ReturnToPool() { }
 
     /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end and runs its completion callbacks.</summary>
     public void Kill(bool complete = false)

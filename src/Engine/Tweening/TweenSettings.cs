@@ -69,6 +69,17 @@ public static class TweenSettings
         return t;
     }
 
+    /// <summary>
+    /// Promises that no code keeps this tween (it is only played, or only inserted into a sequence): once it
+    /// is dead the engine reuses the object for the next tween, so a flight started every round builds
+    /// nothing new. Do not yield it, store it, or touch it after it ended.
+    /// </summary>
+    public static T SetRecyclable<T>(this T t) where T : Tween
+    {
+        t.Recyclable = true;
+        return t;
+    }
+
     public static T OnComplete<T>(this T t, Action callback) where T : Tween
     {
         t.OnCompleteAction += callback;

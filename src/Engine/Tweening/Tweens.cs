@@ -57,6 +57,42 @@ public static class Tweens
             }
         }
         Compact();
+        // Dead recyclable children go back to their pools only now, when no callback of theirs is still running.
+        for (int i = 0; i < PendingRecycle.Count; i++) PutInPool(PendingRecycle[i]);
+        PendingRecycle.Clear();
+    }
+
+    private static readonly List<Tween> PendingRecycle = new(64);
+    private static readonly List<Action> PoolClears = new();
+
+    /// <summary>A recyclable child of a sequence that was killed: pooled at the end of the next tween pass.</summary>
+    internal static void QueueRecycle(Tween t)
+    {
+        // Still listed when it was made this frame: the compaction before the pooling drops it.
+        if (t.Recyclable && !t.InPool) PendingRecycle.Add(t);
+    }
+
+    private static void PutInPool(Tween t)
+    {
+        if (!t.Recyclable || t.InPool || t.Registered || !t.IsKilled) return;
+        t.InPool = true;
+        t.ReturnToPool();
+    }
+
+    /// <summary>Dead tweens of one type waiting to be handed out again (bounded, so a burst does not stay in memory).</summary>
+    internal static class Pool<T> where T : Tween
+    {
+        private const int Capacity = 256;
+        private static readonly Stack<T> Items = new();
+
+        static Pool() => PoolClears.Add(Items.Clear);
+
+        public static void Return(T t)
+        {
+            if (Items.Count < Capacity) Items.Push(t);
+        }
+
+        public static T? Take() => Items.TryPop(out var t) ? t : null;
     }
 
     private static void Compact()
@@ -68,6 +104,7 @@ public static class Tweens
             if (t.IsKilled || t.Parent != null)
             {
                 t.Registered = false;
+                if (t.Parent == null) PutInPool(t);
                 continue;
             }
             Active[write++] = t;
@@ -160,10 +197,12 @@ public static class Tweens
     {
         foreach (var t in Active) t.Registered = false;
         Active.Clear();
+        PendingRecycle.Clear();
+        foreach (var clear in PoolClears) clear();
         DefaultEase = Ease.OutQuad;
     }
 
-    public static Sequence Sequence() => new();
+    public static Sequence Sequence() => Tweening.Sequence.Take();
 
     public static FloatTween To(Func<float> getter, Action<float> setter, float end, float duration) => new(getter, setter, end, duration);
     public static Vector2Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) => new(getter, setter, end, duration);

@@ -3,11 +3,11 @@ namespace Engine.Tweening;
 /// <summary>A tween of one value read and written through a getter and a setter.</summary>
 public abstract class ValueTween<T> : Tween where T : struct
 {
-    private readonly Func<T>? _getter;
-    private readonly Action<T>? _setter;
-    private protected readonly object? Host;
-    private protected readonly TweenProperty Property;
-    private readonly float _duration;
+    private Func<T>? _getter;
+    private Action<T>? _setter;
+    private protected object? Host;
+    private protected TweenProperty Property;
+    private float _duration;
     private T _start, _end, _endSetting;
     private bool _relative;
     private bool _from;
@@ -30,6 +30,22 @@ public abstract class ValueTween<T> : Tween where T : struct
         Target = host;
         _endSetting = end;
         _duration = MathF.Max(0f, duration);
+    }
+
+    /// <summary>A pooled tween made new again for one property of a canvas element.</summary>
+    private protected void Reinit(object host, TweenProperty property, T end, float duration)
+    {
+        ResetForReuse();
+        _getter = null;
+        _setter = null;
+        Host = host;
+        Property = property;
+        Target = host;
+        _endSetting = end;
+        _duration = MathF.Max(0f, duration);
+        _start = _end = _fromValue = default;
+        _relative = _from = _hasFromValue = false;
+        Tweens.Register(this);
     }
 
     private T Read() => _getter != null ? _getter() : ReadProperty();

@@ -76,7 +76,7 @@ public sealed class LocalizedText : Component
     {
         if (!_subscribed)
         {
-            Localization.Localization.LanguageChanged += OnLanguageChanged;
+            Localization.Localization.LanguageChanged += _onLanguageChanged ??= OnLanguageChanged;
             _subscribed = true;
         }
         Refresh();
@@ -89,9 +89,12 @@ public sealed class LocalizedText : Component
     private void Unsubscribe()
     {
         if (!_subscribed) return;
-        Localization.Localization.LanguageChanged -= OnLanguageChanged;
+        Localization.Localization.LanguageChanged -= _onLanguageChanged;
         _subscribed = false;
     }
 
     private void OnLanguageChanged() => Refresh();
+
+    // One delegate for the life of the label: it subscribes again every time it is shown.
+    private Action? _onLanguageChanged;
 }

@@ -5,11 +5,12 @@ namespace Ostrivel;
 /// <summary>A chip amount that may grow with the player's balance (level rewards, the wheel, free chips).</summary>
 public class Reward
 {
+    // Internal, not private: the precompiled JSON shapes (TuningJsonContext) fill it.
     [JsonInclude]
-    private float _defaultAmount;
+    internal float _defaultAmount;
 
     [JsonInclude]
-    private List<BalanceDependentAmount>? _balanceDependentAmounts;
+    internal List<BalanceDependentAmount>? _balanceDependentAmounts;
 
     public Reward()
     {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 
 namespace Ostrivel;
@@ -53,12 +54,33 @@ public static partial class TuningRecords
     /// </summary>
     public static void LoadAll()
     {
+        // The files are read side by side: most of the time goes to the JSON reader's first use of
+        // each record's types, and the start waits for the slowest file instead of their sum.
+        // Records already in place (a test's own) are kept.
+        var loads = new List<(Type Type, Task<object> Read)>();
+        void Load<T>(string fileName) where T : class, new()
+        {
+            if (!Cache.ContainsKey(typeof(T)))
+            {
+                loads.Add((typeof(T), Task.Run(object () => LoadFile<T>(fileName))));
+            }
+        }
+
+        Load<GameSettings>(GameSettingsFile);
+        Load<RoomSettings>(RoomSettingsFile);
+        Load<RuleSettings>(RuleSettingsFile);
+        Load<TutorialSettings>(TutorialSettingsFile);
+        Load<AdSettings>(AdSettingsFile);
+        Load<RateSettings>(RateSettingsFile);
+        Load<DebugSettings>(DebugSettingsFile);
+        Load<ServiceSettings>(ServiceSettingsFile);
+
         var problems = new List<string>();
-        void Load(Func<object> read)
+        foreach (var (type, read) in loads)
         {
             try
             {
-                _ = read();
+                Cache[type] = read.GetAwaiter().GetResult();
             }
             catch (TuningRecordException e)
             {
@@ -66,14 +88,6 @@ public static partial class TuningRecords
             }
         }
 
-        Load(() => GameSettings);
-        Load(() => RoomSettings);
-        Load(() => RuleSettings);
-        Load(() => TutorialSettings);
-        Load(() => AdSettings);
-        Load(() => RateSettings);
-        Load(() => DebugSettings);
-        Load(() => ServiceSettings);
         if (problems.Count > 0)
         {
             throw new TuningRecordException(string.Join(Environment.NewLine, problems));
@@ -152,6 +166,8 @@ public static partial class TuningRecords
             AllowTrailingCommas = true,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             WriteIndented = true,
+            // The records' own shapes come precompiled; any other type still reads by reflection.
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(TuningJsonContext.Default, new DefaultJsonTypeInfoResolver()),
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
         return options;

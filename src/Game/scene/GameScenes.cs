@@ -21,6 +21,18 @@ public static class GameScenes
     /// <summary>Whether the frame-time label of --fps is placed.</summary>
     public static bool ShowFrameTime { get; set; }
 
+    /// <summary>
+    /// What the start-up scene shows on its first frame: the lounge's artwork (until the loader puts
+    /// the best room's in its place), the logo and the loading bar. The desktop reads them while its
+    /// window opens.
+    /// </summary>
+    public static readonly IReadOnlyList<string> StartupPictures = [LoaderBackground, LoaderLogo, LoaderBar, LoaderBarFill];
+
+    private const string LoaderBackground = "menubg_lounge";
+    private const string LoaderLogo = "logo_game";
+    private const string LoaderBar = "progress_bar_bg";
+    private const string LoaderBarFill = "progress_bar_fill";
+
     public static void Register()
     {
         PopupBuilder ??= DialogPrefabs.BuildAll;
@@ -56,20 +68,20 @@ public static class GameScenes
 
         var canvas = NewCanvas("LoaderCanvas", out _);
         var background = UIFactory.Fill(canvas, "Background");
-        var image = UIFactory.AddImage(background, "menubg_lounge");
+        var image = UIFactory.AddImage(background, LoaderBackground);
         image.PreserveAspect = false;
         var cover = background.AddComponent<UIBackground>();
         cover.Image = image;
         var table = UIFactory.Node(canvas, "Content", Vector2.Zero, new Vector2(1080f, 1920f));
-        UIFactory.Picture(table, "Logo", "logo_game", new Vector2(0f, 380f), new Vector2(760f, 360f));
-        var bar = UIFactory.Picture(table, "Bar", "progress_bar_bg", new Vector2(0f, -520f), new Vector2(560f, 48f), sliced: true);
+        UIFactory.Picture(table, "Logo", LoaderLogo, new Vector2(0f, 380f), new Vector2(760f, 360f));
+        var bar = UIFactory.Picture(table, "Bar", LoaderBar, new Vector2(0f, -520f), new Vector2(560f, 48f), sliced: true);
         var fillView = new ViewObject("Fill", bar.View);
         var fill = fillView.AddComponent<UIRect>();
         fill.AnchorMin = Vector2.Zero;
         fill.AnchorMax = new Vector2(0f, 1f);
         fill.OffsetMin = new Vector2(4f, 4f);
         fill.OffsetMax = new Vector2(-4f, -4f);
-        UIFactory.AddImage(fillView, "progress_bar_fill", null, sliced: true);
+        UIFactory.AddImage(fillView, LoaderBarFill, null, sliced: true);
         UIFactory.Label(table, "Loading", new Vector2(0f, -600f), new Vector2(600f, 60f), 40f, UIFactory.Cream, term: "common/loading");
         var loader = canvas.AddComponent<Loader>();
         loader.Background = image;

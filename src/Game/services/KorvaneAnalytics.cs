@@ -19,7 +19,7 @@ public class Analytics : Component
 
     private static Analytics? _instance;
 
-    private static readonly JsonSerializerOptions UserDataJson = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions UserDataJson = new() { IncludeFields = true, TypeInfoResolver = UserDataJsonContext.Default };
 
     private GoogleAnalyticsClient? _googleAnalytics;
     private bool _firstOpenEver;

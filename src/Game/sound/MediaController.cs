@@ -20,6 +20,23 @@ public class MediaController : SingletonComponent<MediaController>
 
     private static IAudioToolkit Toolkit => Audio.Toolkit;
 
+    // Each effect's name once: naming an enum value boxes it, and chips make dozens of sounds a round.
+    private static readonly string[] SfxNames = BuildNames();
+
+    private static string[] BuildNames()
+    {
+        var values = Enum.GetValues<Sfx>();
+        var names = new string[values.Length == 0 ? 0 : (int)values.Max() + 1];
+        foreach (var value in values)
+        {
+            names[(int)value] = value.ToString();
+        }
+
+        return names;
+    }
+
+    private static string NameOf(Sfx sfx) => (uint)sfx < (uint)SfxNames.Length && SfxNames[(int)sfx] is { } name ? name : sfx.ToString();
+
     protected override void Start()
     {
         if (_repository.IsMusicOn())
@@ -32,7 +49,7 @@ public class MediaController : SingletonComponent<MediaController>
     {
         if (_repository.IsSoundOn())
         {
-            Toolkit.Play(sfx.ToString());
+            Toolkit.Play(NameOf(sfx));
         }
     }
 
@@ -52,7 +69,7 @@ public class MediaController : SingletonComponent<MediaController>
             return;
         }
 
-        Toolkit.Play(sfx.ToString(), volume);
+        Toolkit.Play(NameOf(sfx), volume);
     }
 
     public void PlayGameResultSound(GameResultType gameResultType)

@@ -7,8 +7,9 @@ public class TutorialSettings : ITuningRecord
 {
     public const string AssetPath = "assets/config/tutorial.json";
 
+    // Internal, not private: the precompiled JSON shapes (TuningJsonContext) fill it.
     [JsonInclude]
-    private List<TutorialCards> _roundCards = new();
+    internal List<TutorialCards> _roundCards = new();
 
     public List<Card> DoubleDealerCards = new();
 

@@ -152,6 +152,9 @@ public sealed class HintBadge : Component
 
     private bool _subscribed;
 
+    // One delegate for the life of the badge: it subscribes again every time it is shown.
+    private Action? _resize;
+
     public Text? Label
     {
         get => _label;
@@ -168,7 +171,7 @@ public sealed class HintBadge : Component
     {
         if (!_subscribed)
         {
-            Engine.Localization.Localization.LanguageChanged += Resize;
+            Engine.Localization.Localization.LanguageChanged += _resize ??= Resize;
             _subscribed = true;
         }
 
@@ -183,7 +186,7 @@ public sealed class HintBadge : Component
     {
         if (_subscribed)
         {
-            Engine.Localization.Localization.LanguageChanged -= Resize;
+            Engine.Localization.Localization.LanguageChanged -= _resize;
             _subscribed = false;
         }
     }

@@ -371,7 +371,7 @@ public partial class UIController : SingletonComponent<UIController>
         if (placed is not null && placed.ChipItems.Count > 0)
         {
             Sound.Play(Sfx.WhooshSoft);
-            sequence.Insert(0f, placed.RetrieveAllChips());
+            sequence.Insert(0f, placed.RetrieveAllChips().SetRecyclable());
         }
         else
         {
@@ -380,7 +380,7 @@ public partial class UIController : SingletonComponent<UIController>
 
         if (earned is not null && earned.ChipItems.Count > 0)
         {
-            sequence.Insert(0f, earned.RetrieveAllChips());
+            sequence.Insert(0f, earned.RetrieveAllChips().SetRecyclable());
         }
         else
         {
@@ -510,7 +510,7 @@ public partial class UIController : SingletonComponent<UIController>
         var sequence = DealerHand!.ReceiveCard(item);
         if (reveal && item.Reveal() is { } flip)
         {
-            sequence.Append(flip);
+            sequence.Append(flip.SetRecyclable());
         }
 
         return sequence;
@@ -524,7 +524,7 @@ public partial class UIController : SingletonComponent<UIController>
         var sequence = hand.ReceiveCard(item);
         if (reveal && item.Reveal() is { } flip)
         {
-            sequence.Append(flip);
+            sequence.Append(flip.SetRecyclable());
         }
 
         return sequence;
@@ -564,10 +564,10 @@ public partial class UIController : SingletonComponent<UIController>
         // The new hand carries a bet of its own: its panel shows it beside the first hand's.
         next.UpdateBet(Context.CurrentBet, false);
         var sequence = Tweens.Sequence();
-        sequence.Insert(0f, current.Split());
-        sequence.Insert(0f, next.Split());
+        sequence.Insert(0f, current.Split().SetRecyclable());
+        sequence.Insert(0f, next.Split().SetRecyclable());
         var last = current.PopLastCard();
-        sequence.Append(next.ReceiveCard(last));
+        sequence.Append(next.ReceiveCard(last).SetRecyclable());
         return sequence;
     }
 
@@ -579,7 +579,7 @@ public partial class UIController : SingletonComponent<UIController>
             var fade = hand.HandIndex == handIndex ? hand.FadeIn(true) : hand.FadeOut(true);
             if (fade is not null)
             {
-                sequence.Insert(0f, fade);
+                sequence.Insert(0f, fade.SetRecyclable());
             }
         }
 
@@ -592,7 +592,7 @@ public partial class UIController : SingletonComponent<UIController>
         var sequence = Tweens.Sequence();
         foreach (var hand in AllHands())
         {
-            sequence.Insert(0f, hand.ReleaseCards());
+            sequence.Insert(0f, hand.ReleaseCards().SetRecyclable());
         }
 
         return sequence;
@@ -643,10 +643,10 @@ public partial class UIController : SingletonComponent<UIController>
         }
 
         sequence.InsertCallback(0f, () => Sound.Play(Sfx.CardSlide));
-        sequence.Insert(0f, item.RectT.DOLocalRotate(Vector3.Zero, 0.3f, RotateMode.Fast));
+        sequence.Insert(0f, item.RectT.DOLocalRotate(Vector3.Zero, 0.3f, RotateMode.Fast).SetRecyclable());
         if (YellowCardOnTableLocation is not null)
         {
-            sequence.Insert(0f, item.RectT.DOMove(YellowCardOnTableLocation.Position2D, 0.3f));
+            sequence.Insert(0f, item.RectT.DOMove(YellowCardOnTableLocation.Position2D, 0.3f).SetRecyclable());
         }
 
         return sequence;

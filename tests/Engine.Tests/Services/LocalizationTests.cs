@@ -71,6 +71,34 @@ public class LocalizationTests
     }
 
     [Fact]
+    public void ListenersComeAndGoLikeDelegatesEvenWhileTheChangeIsAnnounced()
+    {
+        using var host = HostWithTables();
+        var heard = new List<string>();
+        Action a = () => heard.Add("a");
+        Action late = () => heard.Add("late");
+        Action b = null!;
+        b = () =>
+        {
+            heard.Add("b");
+            L10n.LanguageChanged -= a;     // already announced to: still hears this change
+            L10n.LanguageChanged += late;  // joined during the announcement: hears the next one
+        };
+        L10n.LanguageChanged += a;
+        L10n.LanguageChanged += a;
+        L10n.LanguageChanged += b;
+        L10n.LanguageChanged -= a;         // one of the two subscriptions goes
+        L10n.LanguageChanged += null;
+        L10n.SetLanguage("de");
+        Assert.Equal(["a", "b"], heard);
+        heard.Clear();
+        L10n.LanguageChanged -= b;
+        L10n.LanguageChanged -= b;         // a second removal is ignored
+        L10n.SetLanguage("en");
+        Assert.Equal(["late"], heard);
+    }
+
+    [Fact]
     public void BrokenTableIsLoggedAndFallsBack()
     {
         using var host = HostWithTables();

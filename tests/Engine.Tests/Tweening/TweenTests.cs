@@ -340,4 +340,108 @@ public sealed class TweenTests : UiTestBase
         Tick(0.016f, 200);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+    public static TheoryData<string> CanvasTweens() => new(CanvasTweenCases.Keys);
+
+    // Each canvas tween against the same change made by hand: the property it drives ends where asked and nothing else moves.
+    private static readonly Dictionary<string, (Func<UIRect, Image, Tween> Make, Func<UIRect, Image, object> Read, object End)> CanvasTweenCases = new()
+    {
+        ["anchored position"] = ((r, _) => r.DOAnchorPos(new Vector2(30, -40), 0.2f), (r, _) => r.AnchoredPosition, new Vector2(30, -40)),
+        ["anchored x"] = ((r, _) => r.DOAnchorPosX(30, 0.2f), (r, _) => r.AnchoredPosition, new Vector2(30, 5)),
+        ["anchored y"] = ((r, _) => r.DOAnchorPosY(-40, 0.2f), (r, _) => r.AnchoredPosition, new Vector2(10, -40)),
+        ["world position"] = ((r, _) => r.DOMove(new Vector2(600, 900), 0.2f), (r, _) => Round(r.Position2D), new Vector2(600, 900)),
+        ["world x"] = ((r, _) => r.DOMoveX(600, 0.2f), (r, _) => Round(r.Position2D), new Vector2(600, 965)),
+        ["world y"] = ((r, _) => r.DOMoveY(900, 0.2f), (r, _) => Round(r.Position2D), new Vector2(550, 900)),
+        ["local position"] = ((r, _) => r.DOLocalMove(new Vector3(-20, 15, 0), 0.2f), (r, _) => r.LocalPosition, new Vector3(-20, 15, 0)),
+        ["rotation"] = ((r, _) => r.DOLocalRotate(new Vector3(0, 90, 10), 0.2f), (r, _) => r.LocalEulerAngles, new Vector3(0, 90, 10)),
+        ["scale"] = ((r, _) => r.DOScale(2f, 0.2f), (r, _) => r.LocalScale, new Vector3(2, 2, 2)),
+        ["scale x"] = ((r, _) => r.DOScaleX(2f, 0.2f), (r, _) => r.LocalScale, new Vector3(2, 1, 1)),
+        ["scale y"] = ((r, _) => r.DOScaleY(2f, 0.2f), (r, _) => r.LocalScale, new Vector3(1, 2, 1)),
+        ["size"] = ((r, _) => r.DOSizeDelta(new Vector2(7, 8), 0.2f), (r, _) => r.SizeDelta, new Vector2(7, 8)),
+        ["anchor min"] = ((r, _) => r.DOAnchorMin(new Vector2(0.2f, 0.3f), 0.2f), (r, _) => Round(r.AnchorMin), new Vector2(0.2f, 0.3f)),
+        ["anchor max"] = ((r, _) => r.DOAnchorMax(new Vector2(0.8f, 0.9f), 0.2f), (r, _) => Round(r.AnchorMax), new Vector2(0.8f, 0.9f)),
+        ["colour"] = ((_, i) => i.DOColor(new Engine.Rendering.Color(1, 0, 0, 1), 0.2f), (_, i) => i.Color, new Engine.Rendering.Color(1, 0, 0, 1)),
+        ["picture alpha"] = ((_, i) => i.DOFade(0.25f, 0.2f), (_, i) => MathF.Round(i.Alpha, 4), 0.25f),
+        ["group alpha"] = ((r, _) => r.View.GetComponent<OpacityGroup>()!.DOFade(0.5f, 0.2f), (r, _) => MathF.Round(r.View.GetComponent<OpacityGroup>()!.Alpha, 4), 0.5f),
+        ["fill"] = ((_, i) => i.DOFillAmount(0.4f, 0.2f), (_, i) => MathF.Round(i.FillAmount, 4), 0.4f),
+        ["punch"] = ((r, _) => r.DOPunchAnchorPos(new Vector2(0, 50), 0.2f, 0), (r, _) => r.AnchoredPosition, new Vector2(10, 5)),
+    };
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
+
+    [Theory]
+    [MemberData(nameof(CanvasTweens))]
+    public void A_canvas_tween_drives_its_own_property_and_dies_with_its_element(string name)
+    {
+        var (make, read, end) = CanvasTweenCases[name];
+        var image = ImageElement("card", new Vector2(100, 100), new Vector2(10, 5));
+        image.View.AddComponent<OpacityGroup>();
+        var r = image.Rect;
+        var before = (r.AnchoredPosition, r.LocalScale, r.LocalEulerAngles, r.SizeDelta, r.AnchorMin, r.AnchorMax, image.Color, image.FillAmount);
+        var tween = make(r, image);
+        Assert.Same(r.View.GetComponent<OpacityGroup>() is { } g && name == "group alpha" ? g : name is "colour" or "picture alpha" or "fill" ? image : r, tween.Target);
+        Tick(0.1f);
+        Assert.NotEqual(end, read(r, image));
+        Tick(0.1f);
+        Assert.Equal(end, read(r, image));
+        var after = (r.AnchoredPosition, r.LocalScale, r.LocalEulerAngles, r.SizeDelta, r.AnchorMin, r.AnchorMax, image.Color, image.FillAmount);
+        int moved = 0;
+        foreach (var (a, b) in new (object, object)[] { (before.AnchoredPosition, after.AnchoredPosition), (before.LocalScale, after.LocalScale),
+                     (before.LocalEulerAngles, after.LocalEulerAngles), (before.SizeDelta, after.SizeDelta), (before.AnchorMin, after.AnchorMin),
+                     (before.AnchorMax, after.AnchorMax), (before.Color, after.Color), (before.FillAmount, after.FillAmount) })
+        {
+            if (!a.Equals(b)) moved++;
+        }
+        Assert.True(moved <= 1, $"{name} moved {moved} properties");
+
+        var again = make(r, image);
+        r.View.Destroy();
+        Tick(0.1f);
+        Assert.True(again.IsKilled);
+    }
+    [Fact]
+    public void A_recyclable_tween_is_handed_out_again_only_after_it_died_and_starts_as_new()
+    {
+        var card = Element("card", new Vector2(100, 100));
+        int done = 0;
+        var kept = card.DOAnchorPos(new Vector2(50, 0), 0.1f); // not recyclable: never reused
+        var flight = card.DOScale(2f, 0.1f).SetEase(Ease.InQuad).SetDelay(0.05f).SetId(7).OnComplete(() => done++).SetRecyclable();
+        var seq = Tweens.Sequence().Append(flight);
+        var other = Element("other", new Vector2(10, 10));
+        Assert.NotSame(flight, other.DOScale(1.5f, 0.1f)); // alive: not in the pool
+        Tick(0.2f);
+        Tick(0.2f);
+        Assert.True(seq.IsKilled && kept.IsKilled);
+        Assert.Equal(1, done);
+
+        var next = card.DOScale(3f, 0.2f);
+        Assert.Same(flight, next);
+        Assert.Equal((0f, Ease.Unset, (object?)null, 1, card), (next.Delay, next.EaseValue, next.Id, next.Loops, (UIRect)next.Target!));
+        Assert.False(next.IsKilled || next.IsComplete || next.IsNested);
+        Assert.NotSame(kept, card.DOAnchorPos(Vector2.Zero, 0.1f));
+
+        // The dead sequence let go of it: restarting that sequence cannot touch the new tween.
+        seq.Restart();
+        Tick(0.1f);
+        Assert.Equal(2.75f, card.LocalScale.X, 3); // half way, out-quad, from 2 to 3
+        Tick(0.1f);
+        Assert.Equal(3f, card.LocalScale.X, 3);
+        Assert.Equal(1, done);
+        Assert.True(Tweens.Kill(7) == 0);
+    }
+
+    [Fact]
+    public void A_recyclable_root_killed_by_id_is_reused_only_after_the_tween_pass_that_dropped_it()
+    {
+        var chip = Element("chip", new Vector2(40, 40));
+        var move = chip.DOAnchorPosY(100f, 0.3f).SetId("rearrange").SetRecyclable();
+        Tick(0.1f);
+        Tweens.Kill("rearrange");
+        Assert.NotSame(move, chip.DOAnchorPosY(0f, 0.3f)); // killed but still listed until the pass
+        Tick(0.1f);
+        var reused = chip.DOAnchorPosX(10f, 0.1f);
+        Assert.Same(move, reused);
+        Assert.False(Tweens.IsTweening("rearrange"));
+        Tick(0.1f);
+        Assert.Equal(10f, chip.AnchoredPosition.X, 3);
+    }
 }

@@ -245,6 +245,50 @@ public sealed class HostedUiTests : IDisposable
     }
 
     [Fact]
+    public void A_replayed_clip_pulses_around_the_rest_the_element_has_now_and_other_clips_are_built_each_time()
+    {
+        var rect = Element("deal", new Vector2(300, 80));
+        var anim = rect.View.AddComponent<Animator>();
+        int builtBump = 0, builtFade = 0;
+        anim.AddClip("bump", () => { builtBump++; return AnimatorClips.Hint(rect, 1.2f, 0.4f); });
+        anim.AddClip("fade", () => { builtFade++; return Tweens.Delay(0.1f); });
+        var first = anim.SetTrigger("bump");
+        _host.RunFor(0.6f);
+        Assert.False(anim.IsPlaying);
+        Assert.Null(anim.CurrentClip);
+
+        // The element was resized and turned meanwhile: the same clip object plays around the new rest.
+        rect.LocalScale = new Vector3(2f, 2f, 1f);
+        rect.LocalEulerAngles = new Vector3(0f, 0f, 30f);
+        float peak = 0f, lowAngle = 90f;
+        Assert.Same(first, anim.SetTrigger("bump"));
+        Assert.True(anim.IsPlayingClip("bump"));
+        for (int i = 0; i < 40; i++)
+        {
+            _host.Step();
+            peak = MathF.Max(peak, rect.LocalScale.X);
+            lowAngle = MathF.Min(lowAngle, rect.LocalEulerAngles.Z);
+        }
+        Assert.Equal(2.4f, peak, 2);
+        Assert.Equal(24f, lowAngle, 1);
+        Assert.Equal(new Vector3(2f, 2f, 1f), rect.LocalScale);
+        Assert.Equal(new Vector3(0f, 0f, 30f), rect.LocalEulerAngles);
+
+        // Cut short by another trigger, it ends at its rest; the next bump replays again.
+        anim.SetTrigger("bump");
+        _host.RunFor(0.1f);
+        anim.SetTrigger("fade");
+        Assert.Equal(new Vector3(2f, 2f, 1f), rect.LocalScale);
+        Assert.True(anim.IsPlayingClip("fade"));
+        anim.SetTrigger("fade");
+        anim.SetTrigger("bump");
+        Assert.Equal((1, 2), (builtBump, builtFade));
+        _host.RunFor(0.6f);
+        Assert.Equal(new Vector3(2f, 2f, 1f), rect.LocalScale);
+        Assert.Null(anim.CurrentClip);
+    }
+
+    [Fact]
     public void Tapping_a_real_button_through_the_frame_loop_draws_what_is_on_screen()
     {
         var panel = Element("panel", new Vector2(600, 300));

@@ -141,6 +141,48 @@ public sealed class TextTests : UiTestBase
         Assert.Null(t.FindLinkAt(new Vector2(240f + 60f, 980f)));
     }
 
+    [Theory]
+    [InlineData("12 500")]
+    [InlineData("Pay <color=#FFD700>500</color> now")] // tags still parse when the characters carry them
+    [InlineData("")]
+    [InlineData("a long line that wraps over the box")]
+    public void Content_set_from_characters_reads_lays_out_and_draws_like_the_same_string(string content)
+    {
+        var fromString = Label(content, new Vector2(200, 200));
+        var fromChars = Label("something else first", new Vector2(200, 200));
+        fromChars.Rect.AnchoredPosition = Vector2.Zero;
+        Draw();
+        fromChars.SetContent(("x" + content).AsSpan(1));
+        Assert.Equal(content, fromChars.Content);
+        Assert.Equal(fromString.PlainText, fromChars.PlainText);
+        Assert.Equal(Lines(fromString), Lines(fromChars));
+        Assert.Equal(fromString.PreferredWidth, fromChars.PreferredWidth);
+
+        fromString.View.SetActive(false);
+        Draw();
+        var drawn = string.Concat(Renderer.AllText());
+        Assert.Equal(fromString.PlainText.Replace(" ", ""), drawn.Replace(" ", ""));
+    }
+
+    [Fact]
+    public void Characters_drawn_last_frame_survive_the_next_change_and_strings_and_characters_mix()
+    {
+        var t = Label("first", new Vector2(400, 60));
+        t.SetContent("12 500".AsSpan());
+        Draw();
+        var drawn = Renderer.Texts[0];
+        t.SetContent("12 501".AsSpan());
+        Assert.Equal("12 500", drawn.Text); // what the renderer was handed still reads as drawn
+        t.SetContent("12 501".AsSpan());
+        Assert.Equal("12 501", t.Content);
+        t.Content = "done";
+        Assert.Equal("done", t.PlainText);
+        t.SetContent("done".AsSpan());
+        Assert.Equal("done", t.Content);
+        Draw();
+        Assert.Equal(new[] { "done" }, Renderer.AllText());
+    }
+
     [Fact]
     public void A_settled_label_draws_without_allocating()
     {

@@ -11,7 +11,12 @@ public class TuningRecordTests
         TuningRecords.Reset();
         try
         {
+            // A record put in place beforehand (a test's own) survives loading the rest.
+            var own = new DebugSettings();
+            TuningRecords.Use(own);
             TuningRecords.LoadAll();
+            Assert.Same(own, TuningRecords.DebugSettings);
+            Assert.True(TuningRecords.GameSettings.StartingBalance > 0);
         }
         finally
         {

@@ -59,6 +59,59 @@ public class BalanceFormattingTests
         Assert.Equal("1.234.567 €", MoneyController.FormatBalance(1234567, true, settings));
     }
 
+    public static TheoryData<string, string, string?, float, bool> BufferCases()
+    {
+        var data = new TheoryData<string, string, string?, float, bool>();
+        var formats = new[] { "{1}{0:#,0}", "{0:0.##}K{1}", "{1}{0:N1}", "{0:#,0} {1}", "", "{1}", "{{{1}}} {0}", "{0,8}{1}", "{2}{0}", "{0:#,0", "}{0}" };
+        var amounts = new[] { 0f, 7f, 999.5f, 12500f, 312500f, 1250000f, 123456789f, -40f, float.NaN };
+        foreach (var format in formats)
+        {
+            foreach (var amount in amounts)
+            {
+                data.Add(format, " ", "$", amount, true);
+            }
+        }
+
+        data.Add("{0:#,0} {1}", ".", "€", 1234567f, true);
+        data.Add("{0:#,0} {1}", ",", "€", 1234567f, false);
+        data.Add("{1}{0:#,0}", " ", null, 5000f, true);
+        return data;
+    }
+
+    /// <summary>The counter's buffer path must show exactly what the string path shows, or leave the choice to it.</summary>
+    [Theory]
+    [MemberData(nameof(BufferCases))]
+    public void Formatting_into_a_buffer_gives_the_same_text_as_the_string(string format, string separator, string? sign, float amount, bool showSign)
+    {
+        var settings = new GameSettings
+        {
+            BalanceThousandsSeparator = separator,
+            BalanceCurrencySign = sign!,
+            ShortenBalanceRules = { new ShortenBalanceRule { TriggerBalance = 0, DividedAmount = 1, Format = format },
+                new ShortenBalanceRule { TriggerBalance = 100000, DividedAmount = 1000, Format = format } },
+        };
+        var numbers = (System.Globalization.NumberFormatInfo)System.Globalization.NumberFormatInfo.InvariantInfo.Clone();
+        numbers.NumberGroupSeparator = separator;
+        var expected = MoneyController.FormatBalance(amount, showSign, settings, numbers);
+        Span<char> buffer = stackalloc char[64];
+        if (MoneyController.TryFormatBalance(buffer, amount, showSign, settings, numbers, out var written))
+        {
+            Assert.Equal(expected, buffer[..written].ToString());
+        }
+        else
+        {
+            // Only a broken or unusual format (alignment) may fall back to the string path (which then logs what is wrong).
+            Assert.Contains(format, new[] { "{2}{0}", "{0:#,0", "}{0}", "{0,8}{1}" });
+        }
+
+        // A buffer too small is refused, never cut short.
+        Span<char> small = stackalloc char[2];
+        if (MoneyController.TryFormatBalance(small, amount, showSign, settings, numbers, out var shortWritten))
+        {
+            Assert.Equal(expected, small[..shortWritten].ToString());
+        }
+    }
+
     [Fact]
     public void Reward_amount_follows_the_highest_threshold_reached()
     {

@@ -71,16 +71,25 @@ public class CardItem : Component
 
         var rt = RectT;
         var sequence = Tweens.Sequence();
-        sequence.AppendCallback(() => Sound.Play(Sfx.CardFlip));
-        sequence.Append(rt.DOLocalRotate(new Vector3(0f, -90f, 0f), FlipAnimationDuration, RotateMode.Fast));
-        sequence.AppendCallback(() =>
+        sequence.AppendCallback(PlayFlipSound);
+        sequence.Append(rt.DOLocalRotate(new Vector3(0f, -90f, 0f), FlipAnimationDuration, RotateMode.Fast).SetRecyclable());
+        sequence.AppendCallback(_showFace ??= () =>
         {
             SetFaceUp();
             View.SetAsLastSibling();
         });
-        sequence.Append(rt.DOLocalRotate(Vector3.Zero, FlipAnimationDuration, RotateMode.Fast));
+        sequence.Append(rt.DOLocalRotate(Vector3.Zero, FlipAnimationDuration, RotateMode.Fast).SetRecyclable());
         return sequence;
     }
+
+    private static readonly Action PlayFlipSound = () => Sound.Play(Sfx.CardFlip);
+
+    // The card's own callbacks, made once for the life of the view: a card is flipped and sent back every round.
+    private Action? _showFace;
+    private Action? _returnToPool;
+
+    /// <summary>Sends this card back to its pool (the end of its flight off the table).</summary>
+    public Action ReturnToPoolAction => _returnToPool ??= () => ObjectPool.ReturnObjectToPool(View);
 
     public Tween Peek() => RectT.DOPunchAnchorPos(new Vector2(0f, 50f), 0.5f, 0, 1f);
 }

@@ -94,6 +94,9 @@ public abstract class HandControl : Component
         return new Vector2((index - (n - 1) / 2f) * (w + s), 0f);
     }
 
+    // Made once: the points refresh after every card would otherwise be a new delegate each time.
+    private Action? _updatePoints;
+
     public Sequence ReceiveCard(CardItem cardItem)
     {
         var sequence = Tweens.Sequence();
@@ -107,7 +110,7 @@ public abstract class HandControl : Component
             if (PointsCg is not null)
             {
                 PointsCg.Alpha = 0f;
-                sequence.Insert(0f, PointsCg.DOFade(1f, 0.5f));
+                sequence.Insert(0f, PointsCg.DOFade(1f, 0.5f).SetRecyclable());
             }
         }
 
@@ -116,7 +119,7 @@ public abstract class HandControl : Component
             var compact = ToCompactPointsPosition(true);
             if (compact is not null)
             {
-                sequence.Insert(0f, compact);
+                sequence.Insert(0f, compact.SetRecyclable());
             }
         }
 
@@ -136,7 +139,7 @@ public abstract class HandControl : Component
                 sequence.Insert(end, tip);
             }
 
-            sequence.Insert(end, ui.DrawYellowCard());
+            sequence.Insert(end, ui.DrawYellowCard().SetRecyclable());
         }
 
         return sequence;
@@ -147,11 +150,11 @@ public abstract class HandControl : Component
         for (var i = 0; i < CardItems.Count; i++)
         {
             var rt = CardItems[i].RectT;
-            sequence.Insert(0f, rt.DOAnchorPos(GetCardAnchoredPosition(i), CardAnimationDuration).SetEase(Ease.OutQuad));
-            sequence.Insert(0f, rt.DOLocalRotate(Vector3.Zero, CardAnimationDuration, RotateMode.Fast));
+            sequence.Insert(0f, rt.DOAnchorPos(GetCardAnchoredPosition(i), CardAnimationDuration).SetEase(Ease.OutQuad).SetRecyclable());
+            sequence.Insert(0f, rt.DOLocalRotate(Vector3.Zero, CardAnimationDuration, RotateMode.Fast).SetRecyclable());
         }
 
-        sequence.InsertCallback(CardAnimationDuration, UpdatePoints);
+        sequence.InsertCallback(CardAnimationDuration, _updatePoints ??= UpdatePoints);
     }
 
     public Sequence ReleaseCards()
@@ -164,7 +167,7 @@ public abstract class HandControl : Component
             var rt = card.RectT;
             var target = ReleasingCardLocation?.Position2D ?? rt.Position2D;
             sequence.Insert(0f, rt.DOMove(target, CardAnimationDuration).SetEase(Ease.InQuad)
-                .OnComplete(() => ObjectPool.ReturnObjectToPool(card.View)));
+                .OnComplete(card.ReturnToPoolAction).SetRecyclable());
         }
 
         return sequence;

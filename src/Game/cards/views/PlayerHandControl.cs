@@ -214,7 +214,7 @@ public class PlayerHandControl : HandControl
             var stack = PlacedBetControl.StackChips();
             if (stack is not null)
             {
-                sequence.Insert(0f, stack);
+                sequence.Insert(0f, stack.SetRecyclable());
             }
         }
 
@@ -224,11 +224,11 @@ public class PlayerHandControl : HandControl
             card.RectT.AnchoredPosition = new System.Numerics.Vector2(0f, card.RectT.AnchoredPosition.Y);
         }
 
-        sequence.Insert(0f, RectT.DOAnchorPosX(SplitOffsetX, 0.5f).SetEase(Ease.OutQuad));
+        sequence.Insert(0f, RectT.DOAnchorPosX(SplitOffsetX, 0.5f).SetEase(Ease.OutQuad).SetRecyclable());
         var compact = ToCompactPointsPosition(true);
         if (compact is not null)
         {
-            sequence.Insert(0f, compact);
+            sequence.Insert(0f, compact.SetRecyclable());
         }
 
         return sequence;
@@ -250,7 +250,7 @@ public class PlayerHandControl : HandControl
         {
             if (card.Face is not null)
             {
-                sequence.Insert(0f, card.Face.DOColor(CardFadeOutColor, d));
+                sequence.Insert(0f, card.Face.DOColor(CardFadeOutColor, d).SetRecyclable());
             }
         }
 
@@ -274,7 +274,7 @@ public class PlayerHandControl : HandControl
         {
             if (card.Face is not null)
             {
-                sequence.Insert(0f, card.Face.DOColor(Color.White, d));
+                sequence.Insert(0f, card.Face.DOColor(Color.White, d).SetRecyclable());
             }
         }
 
@@ -283,23 +283,26 @@ public class PlayerHandControl : HandControl
 
     private void TintChips(bool fade)
     {
-        foreach (var spot in new[] { PlacedBetControl, EarnedBetControl })
-        {
-            if (spot is null)
-            {
-                continue;
-            }
+        TintChips(PlacedBetControl, fade);
+        TintChips(EarnedBetControl, fade);
+    }
 
-            foreach (var chip in spot.ChipItems)
+    private static void TintChips(BetControl? spot, bool fade)
+    {
+        if (spot is null)
+        {
+            return;
+        }
+
+        foreach (var chip in spot.ChipItems)
+        {
+            if (fade)
             {
-                if (fade)
-                {
-                    chip.FadeOut();
-                }
-                else
-                {
-                    chip.FadeIn();
-                }
+                chip.FadeOut();
+            }
+            else
+            {
+                chip.FadeIn();
             }
         }
     }
@@ -321,12 +324,12 @@ public class PlayerHandControl : HandControl
     {
         if (BetPanelCg is not null)
         {
-            sequence.Insert(0f, BetPanelCg.DOFade(alpha, duration));
+            sequence.Insert(0f, BetPanelCg.DOFade(alpha, duration).SetRecyclable());
         }
 
         if (PointsCg is not null)
         {
-            sequence.Insert(0f, PointsCg.DOFade(alpha, duration));
+            sequence.Insert(0f, PointsCg.DOFade(alpha, duration).SetRecyclable());
         }
     }
 }

@@ -253,7 +253,7 @@ public class BetControl : Component
             var chip = CreateAndPush(value, from.Position2D);
             if (chip is not null)
             {
-                sequence.Insert(0f, MoveToPlace(chip, rearrangeAfter: true));
+                sequence.Insert(0f, MoveToPlace(chip, rearrangeAfter: true).SetRecyclable());
             }
             else
             {
@@ -293,7 +293,7 @@ public class BetControl : Component
 
         foreach (var chip in created)
         {
-            sequence.Insert(0f, MoveToPlace(chip, rearrangeAfter: false));
+            sequence.Insert(0f, MoveToPlace(chip, rearrangeAfter: false).SetRecyclable());
         }
 
         sequence.OnComplete(() => RearrangeChips(null, true));
@@ -348,11 +348,12 @@ public class BetControl : Component
                     continue;
                 }
 
-                var chip = item;
-                chip.RectT.DOAnchorPos(target, RearrangeAnimationDuration * Multiplier)
+                // Nobody keeps these: they end by themselves or by their id.
+                item.RectT.DOAnchorPos(target, RearrangeAnimationDuration * Multiplier)
                     .SetEase(Ease.OutQuad)
                     .SetId(RearrangeAnimationId)
-                    .OnComplete(() => chip.Clickable = true);
+                    .OnComplete(item.MakeClickableAction)
+                    .SetRecyclable();
             }
         }
     }
@@ -414,11 +415,7 @@ public class BetControl : Component
             ?? chipItem.RectT.Position2D;
         return chipItem.RectT.DOMove(target, RetrieveChipAnimationDuration * Multiplier)
             .SetEase(Ease.InOutSine)
-            .OnComplete(() =>
-            {
-                Sound.Play(Sfx.ChipObtained);
-                ObjectPool.ReturnObjectToPool(chipItem.View);
-            });
+            .OnComplete(chipItem.ObtainedAction);
     }
 
     public Sequence RetrieveAllChips()
@@ -437,7 +434,7 @@ public class BetControl : Component
                 ViewUtils.ReparentKeepingPlace(chip.View, layer);
             }
 
-            sequence.Insert(0f, FlyBack(chip));
+            sequence.Insert(0f, FlyBack(chip).SetRecyclable());
         }
 
         Chips.Clear();
@@ -457,7 +454,8 @@ public class BetControl : Component
             Tweens.KillTarget(chip.RectT);
             sequence.Insert(0f, chip.RectT.DOMove(target, ReleaseChipAnimationDuration * Multiplier)
                 .SetEase(Ease.InQuad)
-                .OnComplete(() => ObjectPool.ReturnObjectToPool(chip.View)));
+                .OnComplete(chip.ReturnToPoolAction)
+                .SetRecyclable());
         }
 
         Chips.Clear();
@@ -509,7 +507,7 @@ public class BetControl : Component
         ChipItem? top = null;
         foreach (var item in ChipItems)
         {
-            sequence.Insert(0f, item.RectT.DOAnchorPos(item.OffsetPosition, RearrangeAnimationDuration).SetEase(Ease.OutQuad));
+            sequence.Insert(0f, item.RectT.DOAnchorPos(item.OffsetPosition, RearrangeAnimationDuration).SetEase(Ease.OutQuad).SetRecyclable());
             if (top is null || item.ChipValue > top.ChipValue)
             {
                 top = item;

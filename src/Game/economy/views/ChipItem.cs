@@ -35,6 +35,22 @@ public class ChipItem : Component, IChipItemView
 
     public UIRect RectT => Rt ??= View.Rt();
 
+    // The chip's own callbacks, made once for the life of the view: chips fly every round.
+    private Action? _makeClickable, _returnToPool, _obtained;
+
+    /// <summary>Makes the chip tappable again (the end of a move into its column).</summary>
+    public Action MakeClickableAction => _makeClickable ??= () => Clickable = true;
+
+    /// <summary>Sends this chip back to its pool (the end of its flight off the table).</summary>
+    public Action ReturnToPoolAction => _returnToPool ??= () => ObjectPool.ReturnObjectToPool(View);
+
+    /// <summary>The chip reached the rack: its sound, then back to the pool.</summary>
+    public Action ObtainedAction => _obtained ??= () =>
+    {
+        Sound.Play(Sfx.ChipObtained);
+        ObjectPool.ReturnObjectToPool(View);
+    };
+
     public float ChipValue => ChipData?.Value ?? 0f;
 
     public bool IsInRack => ChipLocation == Location.Player;

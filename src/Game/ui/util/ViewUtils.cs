@@ -21,17 +21,15 @@ public static class ViewUtils
 
     public static void PlaceAt(this UIRect rt, UIRect marker) => rt.Position2D = marker.Position2D;
 
-    public static Tween DOMoveX(this UIRect rt, float x, float duration) =>
-        Tweens.To(() => rt.Position2D.X, v => rt.Position2D = new Vector2(v, rt.Position2D.Y), x, duration);
+    public static Tween DOMoveX(this UIRect rt, float x, float duration) => UITweenExtensions.DOMoveX(rt, x, duration);
 
-    public static Tween DOMoveY(this UIRect rt, float y, float duration) =>
-        Tweens.To(() => rt.Position2D.Y, v => rt.Position2D = new Vector2(rt.Position2D.X, v), y, duration);
+    public static Tween DOMoveY(this UIRect rt, float y, float duration) => UITweenExtensions.DOMoveY(rt, y, duration);
 
     /// <summary>Moves along a gentle arc: x and y take different eases.</summary>
     public static void InsertArcMove(Sequence sequence, float at, UIRect rt, Vector2 target, float duration, Ease easeX, Ease easeY)
     {
-        sequence.Insert(at, rt.DOMoveX(target.X, duration).SetEase(easeX));
-        sequence.Insert(at, rt.DOMoveY(target.Y, duration).SetEase(easeY));
+        sequence.Insert(at, rt.DOMoveX(target.X, duration).SetEase(easeX).SetRecyclable());
+        sequence.Insert(at, rt.DOMoveY(target.Y, duration).SetEase(easeY).SetRecyclable());
     }
 
     public static void SetAlpha(this Image image, float alpha) => image.Color = image.Color.WithAlpha(alpha);
