@@ -32,6 +32,20 @@ internal static class Program
         Console.WriteLine($"drawn per frame: {bench.Frame()} quads and text runs");
         Array.Sort(times);
         Console.WriteLine($"elements {bench.Elements}, frames {frames}: median {times[frames / 2]:F3} ms, p99 {times[frames * 99 / 100]:F3} ms, {bytes / (double)frames:F1} B/frame");
+
+        // The same screen once nothing moves any more: the frame should cost only the drawing.
+        Engine.Tweening.Tweens.KillAll();
+        bench.Frame();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            bench.Frame();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        Console.WriteLine($"settled (tweens stopped), frames {frames}: median {times[frames / 2]:F3} ms, p99 {times[frames * 99 / 100]:F3} ms, {bytes / (double)frames:F1} B/frame");
         bench.Cleanup();
     }
 }

@@ -70,6 +70,9 @@ internal static class Program
         var again = new Stats("the same round again");
         PlayRound(again);
         again.Print();
+        Until(() => Ready(StateNames.WaitForBet));
+        Console.WriteLine($"the last bet repeated: {GameTable.Context.CurrentBet}");
+        Measure("idle at the table with that bet (the deal button nudged)", 2400);
         if (Environment.GetEnvironmentVariable("TABLE_BENCH_TYPES") is { } rounds)
         {
             // Many rounds, so the runtime's sparse allocation samples add up to a picture of who allocates.

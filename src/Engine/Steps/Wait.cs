@@ -21,10 +21,27 @@ public sealed class Wait
     internal Func<bool>? Condition { get; }
 
     /// <summary>Scaled game time; at least one frame even for zero.</summary>
-    public static Wait Seconds(float seconds) => new(WaitKind.Seconds, Sanitize(seconds), null);
+    public static Wait Seconds(float seconds) => Shared(ScaledWaits, WaitKind.Seconds, Sanitize(seconds));
 
     /// <summary>Real time, unaffected by <see cref="Time.TimeScale"/>.</summary>
-    public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, Sanitize(seconds), null);
+    public static Wait RealSeconds(float seconds) => Shared(RealWaits, WaitKind.RealSeconds, Sanitize(seconds));
+
+    // Being immutable, one wait per duration serves every step: the round's pauses come in a handful of
+    // lengths and would otherwise be a new object each time. Bounded, so odd durations cannot pile up.
+    private const int SharedLimit = 256;
+    private static readonly Dictionary<float, Wait> ScaledWaits = new();
+    private static readonly Dictionary<float, Wait> RealWaits = new();
+
+    private static Wait Shared(Dictionary<float, Wait> cache, WaitKind kind, float seconds)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(seconds, out var wait)) return wait;
+            wait = new Wait(kind, seconds, null);
+            if (cache.Count < SharedLimit) cache[seconds] = wait;
+            return wait;
+        }
+    }
 
     // A NaN deadline would never be reached and a negative one means "now": both wait one frame.
     private static float Sanitize(float seconds) => float.IsNaN(seconds) || seconds < 0 ? 0f : seconds;

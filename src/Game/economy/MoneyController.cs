@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Ostrivel;
 
@@ -147,22 +146,8 @@ public class MoneyController : SingletonComponent<MoneyController>
         var rule = GetRuleForBalance(value, settings.ShortenBalanceRules);
         if (rule is not null)
         {
-            var composite = ParsedFormat(rule.Format ?? string.Empty);
-            if (composite is null)
-            {
-                return false;
-            }
-
-            try
-            {
-                if (!destination.TryWrite(numberFormat, composite, out written, value / rule.DividedAmount,
-                        showCurrencySymbol ? settings.BalanceCurrencySign : string.Empty))
-                {
-                    written = 0;
-                    return false;
-                }
-            }
-            catch (FormatException)
+            var sign = showCurrencySymbol ? settings.BalanceCurrencySign ?? string.Empty : string.Empty;
+            if (!TryWriteRuleFormat(destination, rule.Format ?? string.Empty, value / rule.DividedAmount, sign, numberFormat, out written))
             {
                 written = 0;
                 return false;
@@ -184,28 +169,89 @@ public class MoneyController : SingletonComponent<MoneyController>
         return true;
     }
 
-    private static readonly Dictionary<string, CompositeFormat?> ParsedFormats = new(StringComparer.Ordinal);
-
-    private static CompositeFormat? ParsedFormat(string format)
+    /// <summary>
+    /// A rule's format ({0} the amount with its number format, {1} the sign, doubled braces for braces)
+    /// written as string.Format would write it. Anything rarer (alignment, other items, a broken format)
+    /// is refused, and the string path takes it.
+    /// </summary>
+    private static bool TryWriteRuleFormat(Span<char> destination, string format, float amount, string sign, NumberFormatInfo numbers, out int written)
     {
-        lock (ParsedFormats)
+        written = 0;
+        var at = 0;
+        for (var i = 0; i < format.Length; i++)
         {
-            if (!ParsedFormats.TryGetValue(format, out var parsed))
+            var c = format[i];
+            if (c == '{' || c == '}')
             {
-                try
+                if (i + 1 < format.Length && format[i + 1] == c)
                 {
-                    parsed = CompositeFormat.Parse(format);
-                }
-                catch (FormatException)
-                {
-                    parsed = null;
+                    if (at >= destination.Length)
+                    {
+                        return false;
+                    }
+
+                    destination[at++] = c;
+                    i++;
+                    continue;
                 }
 
-                ParsedFormats[format] = parsed;
+                if (c == '}')
+                {
+                    return false;
+                }
+
+                var close = format.IndexOf('}', i + 1);
+                if (close < 0)
+                {
+                    return false;
+                }
+
+                var hole = format.AsSpan(i + 1, close - i - 1);
+                var colon = hole.IndexOf(':');
+                var index = colon < 0 ? hole : hole[..colon];
+                var spec = colon < 0 ? ReadOnlySpan<char>.Empty : hole[(colon + 1)..];
+                if (index.Length != 1 || spec.IndexOfAny('{', '}') >= 0)
+                {
+                    return false;
+                }
+
+                if (index[0] == '0')
+                {
+                    if (!amount.TryFormat(destination[at..], out var n, spec, numbers))
+                    {
+                        return false;
+                    }
+
+                    at += n;
+                }
+                else if (index[0] == '1')
+                {
+                    if (!sign.AsSpan().TryCopyTo(destination[at..]))
+                    {
+                        return false;
+                    }
+
+                    at += sign.Length;
+                }
+                else
+                {
+                    return false;
+                }
+
+                i = close;
+                continue;
             }
 
-            return parsed;
+            if (at >= destination.Length)
+            {
+                return false;
+            }
+
+            destination[at++] = c;
         }
+
+        written = at;
+        return true;
     }
 
     public static ShortenBalanceRule? GetRuleForBalance(float balance, List<ShortenBalanceRule>? rules)

@@ -62,7 +62,7 @@ public class BalanceFormattingTests
     public static TheoryData<string, string, string?, float, bool> BufferCases()
     {
         var data = new TheoryData<string, string, string?, float, bool>();
-        var formats = new[] { "{1}{0:#,0}", "{0:0.##}K{1}", "{1}{0:N1}", "{0:#,0} {1}", "", "{1}", "{2}{0}", "{0:#,0" };
+        var formats = new[] { "{1}{0:#,0}", "{0:0.##}K{1}", "{1}{0:N1}", "{0:#,0} {1}", "", "{1}", "{{{1}}} {0}", "{0,8}{1}", "{2}{0}", "{0:#,0", "}{0}" };
         var amounts = new[] { 0f, 7f, 999.5f, 12500f, 312500f, 1250000f, 123456789f, -40f, float.NaN };
         foreach (var format in formats)
         {
@@ -100,8 +100,8 @@ public class BalanceFormattingTests
         }
         else
         {
-            // Only a broken format may fall back to the string path (which then logs it).
-            Assert.Contains(format, new[] { "{2}{0}", "{0:#,0" });
+            // Only a broken or unusual format (alignment) may fall back to the string path (which then logs what is wrong).
+            Assert.Contains(format, new[] { "{2}{0}", "{0:#,0", "}{0}", "{0,8}{1}" });
         }
 
         // A buffer too small is refused, never cut short.
