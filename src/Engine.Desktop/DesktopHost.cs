@@ -64,6 +64,8 @@ public sealed class DesktopHost
         var textures = new TextureCache(Path.Combine(_options.AssetsRoot, "textures"));
         Engine.Rendering.TexturePrefetch.Target = textures;
         Engine.Rendering.TexturePrefetch.Prefetch(_options.FirstPictures);
+        // What the game announces for later frames waits until the first frame is drawn.
+        textures.HoldBackgroundWork = true;
 
         DesktopWindow? window = DesktopWindow.Open(_options.Title, _options.RememberedGeometry, _options.RequestedSize, out string? error);
         SdfFont? regular = regularTask.Result, bold = boldTask.Result;
@@ -78,9 +80,6 @@ public sealed class DesktopHost
             return error ?? $"The game's fonts in {fonts} are damaged (see the log); reinstall the game or restore assets/fonts.";
         }
         SetIcon(Path.Combine(_options.AssetsRoot, "textures", "icon_chips.png"));
-        // Amounts, totals and labels change during a round; their glyphs are rendered in the background.
-        regular.Prerender(CommonCharacters);
-        bold.Prerender(CommonCharacters);
 
         RaylibAudioToolkit? audio = null;
         RaylibRenderer? renderer = null;
@@ -199,7 +198,7 @@ public sealed class DesktopHost
                 }
                 renderer.EndWindowFrame();
                 // Pictures decoded in the background go up a slice a frame, outside the draw batch.
-                renderer.Textures.UploadFor(UploadBudgetMs - cpu.Elapsed.TotalMilliseconds);
+                if (!first) renderer.Textures.UploadFor(UploadBudgetMs - cpu.Elapsed.TotalMilliseconds);
                 audio.Update();
                 allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
                 cpu.Stop();
@@ -219,6 +218,10 @@ public sealed class DesktopHost
                     first = false;
                     FirstFrameMilliseconds = (DateTime.UtcNow - processStart).TotalMilliseconds;
                     BackendLog.Info($"First frame drawn {FirstFrameMilliseconds:0} ms after start.");
+                    // Only now what later frames will show is prepared in the background.
+                    renderer.Textures.HoldBackgroundWork = false;
+                    overlayFont.Prerender(CommonCharacters);
+                    bold.Prerender(CommonCharacters);
                 }
                 if (!interactive && game.PlayerCanAct)
                 {

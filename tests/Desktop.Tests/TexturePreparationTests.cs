@@ -99,6 +99,48 @@ public sealed class TexturePreparationTests : IDisposable
         Assert.Equal(1, _device.Decodes(needed));
     }
 
+    [Fact]
+    public void WhileHeldOnlyPicturesQueuedBeforeGoAheadAndAFrameStillGetsWhatItShows()
+    {
+        using var cache = new TextureCache(_folder, _device, workers: 1);
+        int early = Picture("logo"), shown = Picture("menu"), later = Picture("felt");
+        cache.Prefetch(early);
+        cache.HoldBackgroundWork = true;
+        cache.Prefetch(shown);
+        cache.Prefetch(later);
+        WaitFor(() => cache.StateOf(early) == TextureState.Ready);
+        cache.Request(shown);
+        cache.LoadPending();
+        Assert.Equal((TextureState.Uploaded, TextureState.Requested), (cache.StateOf(shown), cache.StateOf(later)));
+        Assert.Equal(0, _device.Decodes(later));
+
+        cache.HoldBackgroundWork = false;
+        WaitFor(() => cache.StateOf(later) == TextureState.Ready);
+        Assert.Equal(1, _device.Decodes(shown));
+    }
+
+    [Fact]
+    public void AFrameBeginsSmallPicturesFreelyOneBiggerOneAndALargeOneOnlyWhenNothingSmallerWaits()
+    {
+        using var cache = new TextureCache(_folder, _device, workers: 1);
+        int felt = Picture("felt"), back = Picture("back"), face = Picture("face"), chip = Picture("chip"), icon = Picture("icon");
+        int[] all = [felt, back, face, chip, icon];
+        _device.Sizes[felt] = (int)TextureCache.LargePictureBytes;
+        _device.Sizes[back] = _device.Sizes[face] = (int)TextureCache.SmallPictureBytes;
+        foreach (int id in all) cache.Prefetch(id);
+        WaitFor(() => cache.ReadyCount == all.Length);
+
+        var uploadedAfter = new List<int>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            cache.UploadFor(milliseconds: 10_000); // returns as soon as this frame may begin nothing more
+            Assert.DoesNotContain(all, id => cache.StateOf(id) == TextureState.Uploading); // what a frame begins it finishes in time
+            uploadedAfter.Add(all.Count(id => cache.StateOf(id) == TextureState.Uploaded));
+        }
+        Assert.Equal([3, 4, 5], uploadedAfter);
+        Assert.Equal([back, chip, icon, face, felt], _device.UploadOrder);
+    }
+
     public enum Fault { NoFile, DamagedFile, DecoderThrows, UploadFails }
 
     [Theory]
@@ -178,6 +220,8 @@ public sealed class TexturePreparationTests : IDisposable
         public HashSet<int> Damaged { get; } = new();
         public HashSet<int> Throwing { get; } = new();
         public HashSet<int> Unuploadable { get; } = new();
+        public Dictionary<int, int> Sizes { get; } = new();
+        public List<int> UploadOrder { get; } = new();
         public int Released => Volatile.Read(ref _released);
         public int DecodedTotal => Volatile.Read(ref _decodedTotal);
         public int Live
@@ -204,7 +248,8 @@ public sealed class TexturePreparationTests : IDisposable
             int id = TextureRegistry.GetId(name);
             if (Throwing.Contains(id)) throw new InvalidDataException("bad chunk");
             if (Damaged.Contains(id)) return new DecodedPicture { Problem = $"Texture \"{name}\" could not be loaded from {path}; drawing a placeholder." };
-            var picture = new DecodedPicture { Width = 32, Height = 32, Levels = 1, Bytes = PictureBytes, Pixels = 1 };
+            int bytes = Sizes.GetValueOrDefault(id, PictureBytes);
+            var picture = new DecodedPicture { Width = 32, Height = 32, Levels = 1, Bytes = bytes, Pixels = 1 };
             _owners[picture] = id;
             return picture;
         }
@@ -215,6 +260,7 @@ public sealed class TexturePreparationTests : IDisposable
             if (picture.TextureId == 0)
             {
                 lock (_live) _live.Add(picture.TextureId = _next++);
+                UploadOrder.Add(_owners[picture]);
             }
             picture.UploadedBytes = Math.Min(picture.Bytes, picture.UploadedBytes + Math.Max(1, byteBudget));
             if (picture.UploadedBytes < picture.Bytes) return false;

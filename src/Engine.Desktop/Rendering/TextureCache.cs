@@ -32,7 +32,7 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
     private readonly List<int> _ready = new();
     private long _heldBytes;
     private Thread[]? _workers;
-    private bool _disposed;
+    private bool _disposed, _held;
 
     private readonly List<int> _pending = new();
 
@@ -133,6 +133,28 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
         foreach (int id in ids) Complete(id, decodeHere: null);
     }
 
+    /// <summary>
+    /// While set, pictures prefetched from now on only wait in line (those queued before still
+    /// go ahead). The window holds them until its first frame is drawn, so that frame does not
+    /// share the processor with pictures it does not show.
+    /// </summary>
+    public bool HoldBackgroundWork
+    {
+        get { lock (_gate) return _held; }
+        set
+        {
+            lock (_gate)
+            {
+                _held = value;
+                if (value) return;
+                while (_waiting.Count > 0) _queue.Enqueue(_waiting.Dequeue());
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    private readonly Queue<int> _waiting = new();
+
     /// <summary>Queues a picture for the background workers. Safe from any thread; returns at once.</summary>
     public void Prefetch(int id)
     {
@@ -143,7 +165,7 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
             Grow(id);
             if (_states[id] != TextureState.Unknown) return;
             _states[id] = TextureState.Requested;
-            _queue.Enqueue(id);
+            (_held ? _waiting : _queue).Enqueue(id);
             StartWorkers();
             Monitor.PulseAll(_gate);
         }
@@ -167,29 +189,26 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
     /// <summary>
     /// As <see cref="UploadReady(long)"/>, but by time: slices of <see cref="UploadSliceBytes"/> until
     /// <paramref name="milliseconds"/> have passed. Making room for a picture on the card is the
-    /// expensive step (software GL clears the memory), so at most one picture is begun per call,
-    /// and one of <see cref="LargePictureBytes"/> or more only after it has waited
-    /// <see cref="MaxDeferredFrames"/> calls (smaller ones go first meanwhile).
+    /// expensive step (software GL clears the memory, about a millisecond per megabyte), so small
+    /// pictures are begun freely, at most one of <see cref="SmallPictureBytes"/> or more per call,
+    /// and one of <see cref="LargePictureBytes"/> or more only once no smaller one waits.
     /// </summary>
     public void UploadFor(double milliseconds)
     {
         if (milliseconds <= 0) return;
         long start = Stopwatch.GetTimestamp();
-        bool begun = false, deferred = false;
+        bool bigBegun = false;
         while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < milliseconds)
         {
-            long limit = begun ? 0 : _deferredFrames >= MaxDeferredFrames ? long.MaxValue : LargePictureBytes - 1;
-            long sent = UploadSlice(UploadSliceBytes, limit, out bool began);
-            begun |= began;
-            if (sent == -2) deferred = true;
+            long sent = UploadSlice(UploadSliceBytes, bigBegun ? SmallPictureBytes - 1 : LargePictureBytes - 1, out long begun);
+            if (sent == -2 && !bigBegun) sent = UploadSlice(UploadSliceBytes, long.MaxValue, out begun);
+            bigBegun |= begun >= SmallPictureBytes;
             if (sent < 0) break;
         }
-        _deferredFrames = deferred ? _deferredFrames + 1 : 0;
     }
 
-    public const int MaxDeferredFrames = 120;
+    public const long SmallPictureBytes = 1L << 20;
     public const long LargePictureBytes = 3L << 20;
-    private int _deferredFrames;
 
     /// <summary>Bytes sent to the card at a time by <see cref="UploadFor"/>.</summary>
     public long UploadSliceBytes { get; set; } = DefaultUploadSliceBytes;
@@ -199,9 +218,9 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
     /// already begun, or one no larger than <paramref name="beginLimit"/> bytes. Returns the bytes
     /// sent; -1 when nothing waits, -2 when what waits may not be begun now.
     /// </summary>
-    private long UploadSlice(long bytes, long beginLimit, out bool began)
+    private long UploadSlice(long bytes, long beginLimit, out long begun)
     {
-        began = false;
+        begun = 0;
         while (true)
         {
             int id = 0;
@@ -237,7 +256,7 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
                 Finish(id, picture);
                 continue;
             }
-            began = picture.TextureId == 0;
+            if (picture.TextureId == 0) begun = picture.Bytes;
             long before = picture.UploadedBytes;
             bool done = UploadStep(id, picture, bytes);
             long sent = picture.UploadedBytes - before;
@@ -455,6 +474,7 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
                 _states[i] = TextureState.Unknown;
             }
             _queue.Clear();
+            _waiting.Clear();
             _ready.Clear();
             _heldBytes = 0;
         }

@@ -87,8 +87,13 @@ public static class TablePictures
             foreach (var entry in result._gameResultLocalizations) Add(names, entry.Ribbon);
         }
 
-        // The frame of the yes/no offers and other popups a round opens comes last.
-        if (Controllers.Find<PopupController>() is { } popups) AddViews(names, popups.View, otherRooms);
+        // Then the rest of the canvas the table shares (backdrop, popups a round opens, overlays), but
+        // not the menu, whose pictures were on screen before the room was entered.
+        if (ui?.GameScreen is { } table)
+        {
+            var menu = Controllers.Find<ScreenController>()?.Screens.FirstOrDefault(s => s is MainMenuScreen)?.View;
+            AddViews(names, table.View.Root, otherRooms, menu);
+        }
         return names;
     }
 
@@ -98,18 +103,20 @@ public static class TablePictures
             ? DeckSkin.Create(UIController.FourColorDeckId, "card4")
             : DeckSkin.Create("classic", "card");
 
-    private static void AddViews(List<string> names, ViewObject root, HashSet<string> skip)
+    private static void AddViews(List<string> names, ViewObject root, HashSet<string> skip, ViewObject? except = null)
     {
         foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
         {
-            if (image.Sprite is { IsMissing: false } sprite && !skip.Contains(sprite.Name)) Add(names, sprite.Name);
+            if (image.Sprite is { IsMissing: false } sprite && !skip.Contains(sprite.Name) && !Under(image.View, except)) Add(names, sprite.Name);
         }
 
         foreach (var emitter in root.GetComponentsInChildren<ParticleEmitter>(includeInactive: true))
         {
-            if (emitter.Sprite is { IsMissing: false } sprite) Add(names, sprite.Name);
+            if (emitter.Sprite is { IsMissing: false } sprite && !Under(emitter.View, except)) Add(names, sprite.Name);
         }
     }
+
+    private static bool Under(ViewObject view, ViewObject? ancestor) => ancestor is not null && view.IsChildOf(ancestor);
 
     private static void Add(List<string> names, string? name)
     {
