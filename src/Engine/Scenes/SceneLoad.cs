@@ -7,7 +7,7 @@ public sealed class SceneLoad : IAwaitable
 
     public string SceneName { get; }
     public bool IsDone { get; internal set; }
-    /// <summary>0 when requested, 0.9 once prepared, 1 when the new scene is active.</summary>
+    /// <summary>0 when requested, 1 when the new scene is active.</summary>
     public float Progress { get; internal set; }
     /// <summary>False when the name was unknown or the builder failed (the failure is logged).</summary>
     public bool Succeeded { get; internal set; }

@@ -55,18 +55,14 @@ internal sealed class SceneState
     }
 
     /// <summary>
-    /// Runs at the start of a frame. A load requested in one frame is prepared in the next and
-    /// activated in the one after, so the loader sees it in progress for at least a frame.
+    /// Runs at the start of a frame. A load requested in one frame is activated at the start of the
+    /// next, so the loader sees it in progress for the rest of the frame it asked in, and the start
+    /// spends no frame of its own waiting for a scene that is built by code anyway.
     /// </summary>
     public void ProcessPendingLoads()
     {
         if (_pending.Count == 0) return;
         var load = _pending[0];
-        if (load.Progress < 0.9f)
-        {
-            load.Progress = 0.9f;
-            return;
-        }
         _pending.RemoveAt(0);
         if (!_builders.TryGetValue(load.SceneName, out var builder))
         {

@@ -49,7 +49,7 @@ public class SceneTests
         host.StepFrames(4);
 
         // The loader lives in the scene it replaces: its step dies with it, like any host.
-        Assert.Equal(["requested p=0", "polling p=0", "polling p=0.9"], loader.Trace);
+        Assert.Equal(["requested p=0", "polling p=0"], loader.Trace);
         Assert.Equal("Main", SceneManager.ActiveScene.Name);
         Assert.False(startScene.IsLoaded);
         Assert.True(loader.IsDestroyed);
@@ -76,7 +76,7 @@ public class SceneTests
         }
         loader.StartStep(Load());
         host.StepFrames(3);
-        Assert.Equal(2, doneAt);
+        Assert.Equal(1, doneAt); // requested in frame 0, active from the start of frame 1
         Assert.NotNull(ViewObject.Find("Table"));
         Assert.Same(loader, ViewObject.FindFirstObjectByType<Loader>());
     }
