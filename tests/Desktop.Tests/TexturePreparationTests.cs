@@ -141,6 +141,47 @@ public sealed class TexturePreparationTests : IDisposable
         Assert.Equal([back, chip, icon, face, felt], _device.UploadOrder);
     }
 
+    [Theory]
+    [InlineData(TextureState.Requested)]
+    [InlineData(TextureState.Ready)]
+    [InlineData(TextureState.Uploading)]
+    [InlineData(TextureState.Uploaded)]
+    public void AnEvictedPictureIsFreedInAnyStateAndLoadsAgainWhenShown(TextureState reached)
+    {
+        using var cache = new TextureCache(_folder, _device, workers: 1);
+        int blocker = Picture("blocker"), id = Picture("felt");
+        if (reached == TextureState.Requested)
+        {
+            _device.Hold(blocker);
+            cache.Prefetch(blocker);
+            WaitFor(() => cache.StateOf(blocker) == TextureState.Decoding);
+        }
+        cache.Prefetch(id);
+        if (reached != TextureState.Requested) WaitFor(() => cache.StateOf(id) == TextureState.Ready);
+        if (reached == TextureState.Uploading) cache.UploadReady(FakeDevice.PictureBytes / 2);
+        if (reached == TextureState.Uploaded) cache.UploadReady(long.MaxValue);
+        Assert.Equal(reached, cache.StateOf(id));
+        int decodedBefore = _device.Decodes(id);
+
+        cache.Evict(id);
+        Assert.Equal(TextureState.Unknown, cache.StateOf(id));
+        Assert.Equal(0, _device.Live);
+        Assert.Equal(decodedBefore, _device.Released);
+        _device.Open(blocker);
+
+        uint texture = cache.Resolve(id, out bool missing); // shown again: read and uploaded like a new picture
+        Assert.False(missing);
+        Assert.Equal(_device.TextureOf(id), texture);
+        Assert.Equal(TextureState.Uploaded, cache.StateOf(id));
+        Assert.Equal(decodedBefore + 1, _device.Decodes(id));
+        if (reached == TextureState.Requested)
+        {
+            WaitFor(() => cache.StateOf(blocker) == TextureState.Ready);
+            cache.UploadReady(long.MaxValue);
+            Assert.Equal(1, _device.Decodes(id)); // the worker passed over the forgotten request
+        }
+    }
+
     public enum Fault { NoFile, DamagedFile, DecoderThrows, UploadFails }
 
     [Theory]
@@ -231,7 +272,10 @@ public sealed class TexturePreparationTests : IDisposable
         public bool Disposed { get; private set; }
 
         public void Hold(int id) => _gates[TextureRegistry.GetName(id)] = new ManualResetEventSlim(false);
-        public void Open(int id) => _gates[TextureRegistry.GetName(id)].Set();
+        public void Open(int id)
+        {
+            if (_gates.TryGetValue(TextureRegistry.GetName(id), out var gate)) gate.Set();
+        }
         public void OpenAll()
         {
             foreach (var gate in _gates.Values) gate.Set();

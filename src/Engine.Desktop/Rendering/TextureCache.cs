@@ -155,6 +155,47 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
 
     private readonly Queue<int> _waiting = new();
 
+    /// <summary>
+    /// Frees a picture's texture (or its decoded pixels) and forgets it, so the next frame that
+    /// shows it loads it again like a new one. One a worker is decoding right now is left alone.
+    /// Window's thread only.
+    /// </summary>
+    public void Evict(int id)
+    {
+        if (id <= 0) return;
+        DecodedPicture? picture = null;
+        uint texture = 0;
+        lock (_gate)
+        {
+            if (_disposed || id >= _states.Length) return;
+            switch (_states[id])
+            {
+                case TextureState.Uploaded:
+                    texture = _textures[id];
+                    _textures[id] = 0;
+                    break;
+                case TextureState.Ready or TextureState.Uploading:
+                    picture = _decoded[id];
+                    _decoded[id] = null;
+                    _ready.Remove(id);
+                    if (picture != null) _heldBytes -= picture.Bytes;
+                    Monitor.PulseAll(_gate);
+                    break;
+                case TextureState.Requested:
+                    break; // a worker that reaches it finds it no longer asked for
+                default:
+                    return;
+            }
+            _states[id] = TextureState.Unknown;
+        }
+        if (texture != 0) _device.Unload(texture);
+        if (picture != null)
+        {
+            if (picture.TextureId != 0) _device.Unload(picture.TextureId);
+            _device.Release(picture);
+        }
+    }
+
     /// <summary>Queues a picture for the background workers. Safe from any thread; returns at once.</summary>
     public void Prefetch(int id)
     {

@@ -5,4 +5,7 @@ public interface ITexturePrefetcher
 {
     /// <summary>Queues a picture by <see cref="TextureRegistry"/> id; returns at once. Ids already ready or queued are ignored.</summary>
     void Prefetch(int textureId);
+
+    /// <summary>Frees a picture the game no longer shows; drawn again later, it is simply loaded again.</summary>
+    void Evict(int textureId) { }
 }

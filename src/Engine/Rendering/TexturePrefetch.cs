@@ -22,6 +22,15 @@ public static class TexturePrefetch
         target.Prefetch(TextureRegistry.GetId(name));
     }
 
+    /// <summary>Frees pictures that are no longer on screen (a room left for another); nothing breaks if one is shown again.</summary>
+    public static void Evict(IEnumerable<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        if (_target is not { } target) return;
+        foreach (string name in names)
+            if (!string.IsNullOrEmpty(name)) target.Evict(TextureRegistry.GetId(name));
+    }
+
     /// <summary>Queues the names in order: the first ones become ready first.</summary>
     public static void Prefetch(IEnumerable<string> names)
     {

@@ -19,6 +19,19 @@ public static class TablePictures
         TexturePrefetch.Prefetch(ForRoom(room));
     }
 
+    /// <summary>
+    /// The room left for another: its felt and shoe are no longer drawn anywhere, so their
+    /// textures are freed (a return there loads them again). The card back stays: pooled cards
+    /// keep it until they are dealt again.
+    /// </summary>
+    public static void EvictRoom(RoomData left, RoomData entered)
+    {
+        if (TexturePrefetch.Target is null) return;
+        var names = new List<string> { left.TableBackground, left.DealerShoeBackground, left.DealerShoeForeground };
+        names.RemoveAll(n => n == entered.TableBackground || n == entered.DealerShoeBackground || n == entered.DealerShoeForeground);
+        TexturePrefetch.Evict(names);
+    }
+
     /// <summary>At start-up: the room the player lands in, its menu card first (the menu may come first), then its table.</summary>
     public static void PrefetchLanding(RoomData room)
     {

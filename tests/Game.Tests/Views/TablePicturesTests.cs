@@ -13,7 +13,9 @@ public sealed class TablePicturesTests
     private sealed class Announced : ITexturePrefetcher
     {
         public List<string> Names { get; } = new();
+        public List<string> Evicted { get; } = new();
         public void Prefetch(int textureId) => Names.Add(TextureRegistry.GetName(textureId));
+        public void Evict(int textureId) => Evicted.Add(TextureRegistry.GetName(textureId));
     }
 
     private sealed class DrawnTextures : IRenderer
@@ -69,6 +71,61 @@ public sealed class TablePicturesTests
         finally
         {
             TexturePrefetch.Target = previous;
+        }
+    }
+
+    [Fact]
+    public void ARoomLeftForAnotherHasItsFeltAndShoeFreedAndTheyAreNotDrawnAgain()
+    {
+        var announced = new Announced();
+        var previous = TexturePrefetch.Target;
+        TexturePrefetch.Target = announced;
+        try
+        {
+            using var t = new TableHarness(prepareProfile: TableHarness.Profile(TutorialStage.DoubleRoundWon, level: 3, balance: 60000f));
+            var drawn = new DrawnTextures();
+            t.Host.Loop.Renderer = drawn;
+            Assert.True(t.WaitFor(() => ScreenController.Instance is { CurrentScreen: MainMenuScreen, IsBusy: false }, 20));
+            t.Host.RunFor(0.5f);
+            t.Tap(ScreenController.Instance!.GetScreen<MainMenuScreen>()!.CurrentRoomItem!.EnterButton!);
+            Settle(t);
+            var left = RoomController.Instance!.CurrentRoom!;
+
+            // Out through the pause popup, one room to the left on the menu, and in there.
+            t.Tap(t.Button("MenuButton"));
+            t.TapInPopup(t.WaitForPopup<PausePopup>(), "ExitRoomButton");
+            Assert.True(t.WaitFor(() => ScreenController.Instance is { CurrentScreen: MainMenuScreen, IsBusy: false }, 10));
+            var menu = ScreenController.Instance!.GetScreen<MainMenuScreen>()!;
+            t.Host.RunFor(0.5f);
+            menu.OnPreviousRoom();
+            Assert.True(t.WaitFor(() => menu.CurrentRoom != left && !menu.RoomsScrollSnap!.IsSnapping, 5));
+            t.Host.RunFor(0.3f);
+            t.Tap(menu.CurrentRoomItem!.EnterButton!);
+            Settle(t);
+            var entered = RoomController.Instance!.CurrentRoom!;
+            Assert.NotEqual(left, entered);
+            drawn.Recording = true;
+            t.Host.RunFor(1f);
+
+            string[] leftArt = [left.TableBackground, left.DealerShoeBackground, left.DealerShoeForeground];
+            Assert.Equal(leftArt, announced.Evicted);
+            Assert.DoesNotContain(drawn.Ids.Select(TextureRegistry.GetName), leftArt.Contains);
+            Assert.Contains(TextureRegistry.GetId(entered.TableBackground), drawn.Ids);
+        }
+        finally
+        {
+            TexturePrefetch.Target = previous;
+        }
+    }
+
+    private static void Settle(TableHarness t)
+    {
+        Assert.True(t.WaitFor(() => t.State == StateNames.WaitForBet && !t.UI.UIBlocked || t.CurrentPopup is RoomWelcomeChipsPopup, 30));
+        if (t.CurrentPopup is RoomWelcomeChipsPopup gift)
+        {
+            t.Host.RunFor(0.5f);
+            t.TapInPopup(gift, "ClaimButton");
+            Assert.True(t.WaitFor(() => t.State == StateNames.WaitForBet && !t.UI.UIBlocked && t.CurrentPopup is null, 30));
         }
     }
 }

@@ -202,6 +202,10 @@ public class GameScreen : Screen
                 SetPicture(Table, room.TableBackground);
                 SetPicture(ShoeBackground, room.DealerShoeBackground);
                 SetPicture(ShoeForeground, room.DealerShoeForeground);
+                if (_previousRoom is not null)
+                {
+                    TablePictures.EvictRoom(_previousRoom, room);
+                }
             }
 
             for (var i = 0; i < room.Chips.Count && i < ChipItems.Count; i++)
