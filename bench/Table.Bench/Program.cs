@@ -239,7 +239,8 @@ internal static class Program
             }
 
             Console.WriteLine($"{name}: {ms.Length} frames, CPU median {ms[ms.Length / 2]:0.000} ms, p99 {ms[ms.Length * 99 / 100]:0.000} ms, max {ms[^1]:0.000} ms; " +
-                $"allocated {bytes.Average():0.0} B/frame on average, median {bytes[bytes.Length / 2]} B, p99 {bytes[bytes.Length * 99 / 100]} B");
+                $"allocated {bytes.Average():0.0} B/frame on average, median {bytes[bytes.Length / 2]} B, p99 {bytes[bytes.Length * 99 / 100]} B, " +
+                $"{bytes.Count(b => b > 1024)} frames over 1 KB");
         }
     }
 }

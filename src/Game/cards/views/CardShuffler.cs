@@ -76,7 +76,7 @@ public class CardShuffler : Component
             var rt = CommonCards[e].RectT;
             var at = t + 0.2f * e;
             ViewUtils.InsertArcMove(sequence, at, rt, shufflePos, d, Ease.InSine, Ease.OutSine);
-            sequence.Insert(at, rt.DOLocalRotate(Vector3.Zero, d, RotateMode.Fast));
+            sequence.Insert(at, rt.DOLocalRotate(Vector3.Zero, d, RotateMode.Fast).SetRecyclable());
             flyEnd = MathF.Max(flyEnd, at + d);
         }
 
@@ -92,10 +92,10 @@ public class CardShuffler : Component
                     Sound.Play(Sfx.CardSlide);
                     first.View.SetAsFirstSibling();
                 });
-                sequence.Insert(t, first.RectT.DOAnchorPosX(-150f, 0.15f));
+                sequence.Insert(t, first.RectT.DOAnchorPosX(-150f, 0.15f).SetRecyclable());
                 t += 0.15f;
                 sequence.InsertCallback(t, () => first.View.SetAsLastSibling());
-                sequence.Insert(t, first.RectT.DOAnchorPosX(0f, 0.15f));
+                sequence.Insert(t, first.RectT.DOAnchorPosX(0f, 0.15f).SetRecyclable());
                 t += 0.15f + 0.05f;
             }
         }
@@ -111,7 +111,7 @@ public class CardShuffler : Component
             var offset = new Vector2(GameRandom.Range(200f, 210f), GameRandom.Range(-10f, 10f));
             var rt = card.RectT;
             // The pile rests at the shuffler's origin, so the relative cut is an anchored move to the offset.
-            sequence.Insert(t, rt.DOAnchorPos(offset, 0.3f));
+            sequence.Insert(t, rt.DOAnchorPos(offset, 0.3f).SetRecyclable());
             cutEnd = MathF.Max(cutEnd, t + 0.3f);
         }
 
@@ -123,7 +123,7 @@ public class CardShuffler : Component
 
         foreach (var card in CommonCards)
         {
-            sequence.Insert(t, card.RectT.DOMove(shufflePos, d));
+            sequence.Insert(t, card.RectT.DOMove(shufflePos, d).SetRecyclable());
         }
 
         t += d;
@@ -147,8 +147,8 @@ public class CardShuffler : Component
                 last.View.SiblingIndex = shoeCard.SiblingIndex;
                 Sound.Play(Sfx.WhooshSmall);
             });
-            sequence.Insert(t, last.RectT.DOMove(shoeRt.Position2D, d));
-            sequence.Insert(t, last.RectT.DOLocalRotate(shoeRt.LocalEulerAngles, d, RotateMode.Fast));
+            sequence.Insert(t, last.RectT.DOMove(shoeRt.Position2D, d).SetRecyclable());
+            sequence.Insert(t, last.RectT.DOLocalRotate(shoeRt.LocalEulerAngles, d, RotateMode.Fast).SetRecyclable());
             t += d;
         }
 

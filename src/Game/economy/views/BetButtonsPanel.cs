@@ -45,7 +45,7 @@ public class BetButtonsPanel : Component
         sequence.SetId(this);
         foreach (var button in BetButtons)
         {
-            sequence.Insert(0f, button.CG.DOFade(0f, FadeAnimationDuration));
+            sequence.Insert(0f, button.CG.DOFade(0f, FadeAnimationDuration).SetRecyclable());
         }
 
         sequence.OnComplete(() =>
@@ -90,7 +90,7 @@ public class BetButtonsPanel : Component
             button.Container?.SetActive(true);
             if (button.CG.Alpha == 0f)
             {
-                sequence.Insert(0f, button.CG.DOFade(1f, FadeAnimationDuration));
+                sequence.Insert(0f, button.CG.DOFade(1f, FadeAnimationDuration).SetRecyclable());
             }
         }
 

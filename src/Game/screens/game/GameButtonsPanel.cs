@@ -117,7 +117,7 @@ public class GameButtonsPanel : Component
             button.View.SetActive(true);
             button.Visible = true;
             button.CG.Alpha = 0f;
-            sequence.Insert(0f, button.CG.DOFade(1f, AnimationDuration));
+            sequence.Insert(0f, button.CG.DOFade(1f, AnimationDuration).SetRecyclable());
             appeared.Add(button);
         }
 
@@ -155,7 +155,7 @@ public class GameButtonsPanel : Component
             Tweens.KillTarget(button.CG);
             if (wasVisible || button.View.ActiveSelf)
             {
-                sequence.Insert(0f, button.CG.DOFade(0f, AnimationDuration));
+                sequence.Insert(0f, button.CG.DOFade(0f, AnimationDuration).SetRecyclable());
             }
         }
 
@@ -202,7 +202,7 @@ public class GameButtonsPanel : Component
             }
             else if (MathF.Abs(rt.AnchoredPosition.X - x) > 0.01f)
             {
-                sequence.Insert(0f, rt.DOAnchorPosX(x, AnimationDuration).SetEase(Ease.OutQuad));
+                sequence.Insert(0f, rt.DOAnchorPosX(x, AnimationDuration).SetEase(Ease.OutQuad).SetRecyclable());
             }
         }
     }

@@ -99,19 +99,15 @@ public class ShowResultControl : Component
         var m = Controllers.Find<UIController>() is { } ui ? ui.AnimationMultiplier : 1f;
         var sequence = Tweens.Sequence();
         sequence.SetId(this);
-        sequence.Insert(0f, group.DOFade(1f, AnimationDuration * m));
+        sequence.Insert(0f, group.DOFade(1f, AnimationDuration * m).SetRecyclable());
         if (title is not null)
         {
-            sequence.Insert(0f, title.DOScale(1f, AnimationDuration * m).SetEase(Ease.OutBack));
+            sequence.Insert(0f, title.DOScale(1f, AnimationDuration * m).SetEase(Ease.OutBack).SetRecyclable());
         }
 
         sequence.AppendInterval(ShowDuration * m);
-        sequence.Append(group.DOFade(0f, AnimationDuration * m));
-        sequence.AppendCallback(() =>
-        {
-            View.SetActive(false);
-            ShownResult = null;
-        });
+        sequence.Append(group.DOFade(0f, AnimationDuration * m).SetRecyclable());
+        sequence.AppendCallback(_gone ??= Gone);
         return sequence;
     }
 
@@ -127,10 +123,15 @@ public class ShowResultControl : Component
 
         var group = Group ?? View.GetComponent<OpacityGroup>() ?? View.AddComponent<OpacityGroup>();
         var m = Controllers.Find<UIController>() is { } ui ? ui.AnimationMultiplier : 1f;
-        return group.DOFade(0f, AnimationDuration * m).SetId(this).OnComplete(() =>
-        {
-            View.SetActive(false);
-            ShownResult = null;
-        });
+        return group.DOFade(0f, AnimationDuration * m).SetId(this).OnComplete(_gone ??= Gone);
+    }
+
+    // Made once: the banner goes away after every hand.
+    private Action? _gone;
+
+    private void Gone()
+    {
+        View.SetActive(false);
+        ShownResult = null;
     }
 }

@@ -68,9 +68,9 @@ public class TipControl : Component
 
         var sequence = Tweens.Sequence();
         sequence.SetId(AnimationId);
-        sequence.Append(group.DOFade(1f, FadeDuration));
+        sequence.Append(group.DOFade(1f, FadeDuration).SetRecyclable());
         sequence.AppendInterval(showDuration);
-        sequence.Append(group.DOFade(0f, FadeDuration));
+        sequence.Append(group.DOFade(0f, FadeDuration).SetRecyclable());
         sequence.AppendCallback(() => View.SetActive(false));
         _sequence = sequence;
         return sequence;

@@ -365,8 +365,8 @@ public class TutorialControl : Component
         area.LocalScale = Vector3.Zero;
         var sequence = Tweens.Sequence();
         sequence.SetId(background);
-        sequence.Insert(0f, background.DOFade(BettingOverlayOpacity, BettingAreaFadeDuration));
-        sequence.Insert(0f, area.DOScale(1f, BettingAreaFadeDuration).SetEase(Ease.OutBack));
+        sequence.Insert(0f, background.DOFade(BettingOverlayOpacity, BettingAreaFadeDuration).SetRecyclable());
+        sequence.Insert(0f, area.DOScale(1f, BettingAreaFadeDuration).SetEase(Ease.OutBack).SetRecyclable());
         return sequence;
     }
 

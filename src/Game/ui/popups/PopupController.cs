@@ -141,14 +141,14 @@ public class PopupController : SingletonComponent<PopupController>
                 {
                     var present = overlay.Color;
                     overlay.Color = present.WithAlpha(0f);
-                    sequence.Insert(0f, overlay.DOColor(present.WithAlpha(popup.BackgroundAlpha), popup.AnimationDuration).SetEase(popup.AnimationCurve));
+                    sequence.Insert(0f, overlay.DOColor(present.WithAlpha(popup.BackgroundAlpha), popup.AnimationDuration).SetEase(popup.AnimationCurve).SetRecyclable());
                 }
 
                 if (panel is not null)
                 {
                     panel.LocalScale = Vector3.Zero;
-                    sequence.Insert(0f, panel.DOScaleX(1f, popup.AnimationDuration).SetEase(popup.AnimationCurve));
-                    sequence.Insert(0f, panel.DOScaleY(1f, popup.AnimationDuration).SetEase(popup.AnimationCurve));
+                    sequence.Insert(0f, panel.DOScaleX(1f, popup.AnimationDuration).SetEase(popup.AnimationCurve).SetRecyclable());
+                    sequence.Insert(0f, panel.DOScaleY(1f, popup.AnimationDuration).SetEase(popup.AnimationCurve).SetRecyclable());
                 }
 
                 sequence.OnComplete(() =>
@@ -221,13 +221,13 @@ public class PopupController : SingletonComponent<PopupController>
                 var sequence = Tweens.Sequence().SetId(PopupAnimationsId);
                 if (overlay is not null)
                 {
-                    sequence.Insert(0f, overlay.DOFade(0f, popup.AnimationDuration).SetEase(popup.HideAnimationCurve));
+                    sequence.Insert(0f, overlay.DOFade(0f, popup.AnimationDuration).SetEase(popup.HideAnimationCurve).SetRecyclable());
                 }
 
                 if (panel is not null)
                 {
-                    sequence.Insert(0f, panel.DOScaleX(0f, popup.AnimationDuration).SetEase(popup.HideAnimationCurve));
-                    sequence.Insert(0f, panel.DOScaleY(0f, popup.AnimationDuration).SetEase(popup.HideAnimationCurve));
+                    sequence.Insert(0f, panel.DOScaleX(0f, popup.AnimationDuration).SetEase(popup.HideAnimationCurve).SetRecyclable());
+                    sequence.Insert(0f, panel.DOScaleY(0f, popup.AnimationDuration).SetEase(popup.HideAnimationCurve).SetRecyclable());
                 }
 
                 sequence.OnComplete(() =>
