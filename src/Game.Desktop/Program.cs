@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Engine.Desktop.Platform;
 
@@ -30,6 +31,9 @@ internal static class Program
 
         // The window path reads the tuning records from here on, beside everything else the start does.
         Task<string?>? tuning = options.Simulation == null ? Composition.StartReadingTuningRecords() : null;
+        // A process's first date parse builds the parser's tables (~10 ms); the first frame does one
+        // (the analytics' install date), so a worker pays for it while the window opens.
+        if (options.Simulation == null) _ = Task.Run(() => DateTime.TryParseExact("2000-01-01", "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out _));
 
         string profile;
         try
