@@ -14,7 +14,8 @@ public sealed unsafe class RaylibTextureDevice : ITextureDevice
     private const uint GlTexture2D = 0x0DE1, GlRgba = 0x1908, GlUnsignedByte = 0x1401;
     private const int GlRgba8 = 0x8058;
 
-    private static readonly GlCalls? Gl = GlCalls.Load();
+    private static GlCalls? _gl = GlCalls.Load();
+    private static bool _madeAny;
     private Texture2D _placeholder;
 
     public uint WhiteTexture => Rlgl.GetTextureIdDefault();
@@ -60,25 +61,34 @@ public sealed unsafe class RaylibTextureDevice : ITextureDevice
     public bool Upload(DecodedPicture p, long byteBudget)
     {
         if (p.Problem != null || p.Pixels == 0) return true;
-        if (Gl is not { } gl)
+        if (p.TextureId == 0 && _gl is { } probe)
+        {
+            uint made = 0;
+            probe.GenTextures(1, &made);
+            if (made == 0 && _madeAny)
+                return Completed(p, 0);
+            if (made == 0)
+            {
+                // The system library does not reach the context raylib made (another GL stack):
+                // every picture goes up whole through rlgl from now on.
+                _gl = null;
+                BackendLog.Info("Pictures are uploaded whole: the system's GL library does not reach the window's context.");
+            }
+            else
+            {
+                _madeAny = true;
+                p.TextureId = made;
+                probe.BindTexture(GlTexture2D, made);
+                Allocate(probe, p);
+            }
+        }
+        if (_gl is not { } gl)
         {
             uint id = Rlgl.LoadTexture((void*)p.Pixels, p.Width, p.Height, PixelFormat.UncompressedR8G8B8A8, p.Levels);
             return Completed(p, id);
         }
 
-        if (p.TextureId == 0)
-        {
-            uint id;
-            gl.GenTextures(1, &id);
-            if (id == 0) return Completed(p, 0);
-            gl.BindTexture(GlTexture2D, id);
-            Allocate(gl, p);
-            p.TextureId = id;
-        }
-        else
-        {
-            gl.BindTexture(GlTexture2D, p.TextureId);
-        }
+        gl.BindTexture(GlTexture2D, p.TextureId);
 
         // Find where the last slice stopped, then send whole rows until the budget is spent.
         long left = byteBudget, offset = 0;
