@@ -60,11 +60,10 @@ public sealed class DesktopHost
         RaylibLog.Install();
         Task<RaylibAudioToolkit> audioTask = Task.Run(() => new RaylibAudioToolkit(Path.Combine(_options.AssetsRoot, "sounds")));
         // Nor does reading pictures: the cache's workers decode the first frames' ones meanwhile,
-        // and only the upload waits for the window. Even queueing them (starting the workers) is
-        // left to a worker, so the window's creation starts at once.
+        // and only the upload waits for the window. They are queued here, before the hold below.
         var textures = new TextureCache(Path.Combine(_options.AssetsRoot, "textures"));
         Engine.Rendering.TexturePrefetch.Target = textures;
-        _ = Task.Run(() => Engine.Rendering.TexturePrefetch.Prefetch(_options.FirstPictures));
+        Engine.Rendering.TexturePrefetch.Prefetch(_options.FirstPictures);
         // What the game announces for later frames waits until the first frame is drawn.
         textures.HoldBackgroundWork = true;
 
