@@ -139,6 +139,8 @@ public static class TableBuilder
             var digit = (Key)((int)Key.Digit1 + i);
             var shortcut = chip.View.AddComponent<KeyShortcut>();
             shortcut.Key = digit;
+            shortcut.AlternateKey = (Key)((int)Key.Keypad1 + i);
+            KeyShortcut.AddBadge(chip.View, digit);
             var captured = chip;
             shortcut.Handler = captured.OnClick;
         }

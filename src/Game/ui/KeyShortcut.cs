@@ -101,6 +101,7 @@ public class KeyShortcut : Component
         Key.Enter => "Enter",
         Key.Escape => "Esc",
         Key.Backspace => "\u232B",
+        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
         _ => key.ToString(),
     };
 
@@ -111,8 +112,14 @@ public class KeyShortcut : Component
         shortcut.Key = key;
         shortcut.AlternateKey = alternate;
         shortcut.Button = button;
+        AddBadge(button.View, key, badgeBelow);
+        return shortcut;
+    }
 
-        var badge = new ViewObject("KeyHint", button.View);
+    /// <summary>The small badge naming the key, in the top (or bottom) right corner of a control.</summary>
+    public static ViewObject AddBadge(ViewObject host, Key key, bool badgeBelow = false)
+    {
+        var badge = new ViewObject("KeyHint", host);
         var rt = badge.AddComponent<UIRect>();
         var label = HintText(key);
         var width = HintBadge.WidthFor(label.Length);
@@ -141,7 +148,7 @@ public class KeyShortcut : Component
             badge.AddComponent<HintBadge>().Label = text;
         }
 
-        return shortcut;
+        return badge;
     }
 }
 

@@ -32,6 +32,20 @@ public class BettingViewTests
         Engine.Localization.Localization.SetLanguage("en");
     }
 
+    [Theory]
+    [InlineData(Engine.Input.Key.Digit2)]
+    [InlineData(Engine.Input.Key.Keypad2)]
+    public void ANumberKeyBetsTheRackChipInItsPlace(Engine.Input.Key key)
+    {
+        using var table = Open();
+        table.StartAtTable(acceptConsent: false);
+        var chips = table.UI.GameScreen!.ChipItems;
+        Assert.Equal("2", chips[1].View.FindChild("KeyHint/Label")!.GetComponent<Engine.UI.Text>()!.Content);
+        table.PressWhenReady(key, chips[1]);
+        Assert.True(table.WaitFor(() => table.Context.CurrentBet > 0f, 5), "the key placed no chip");
+        Assert.Equal(chips[1].ChipValue, table.Context.CurrentBet);
+    }
+
     [Fact]
     public void TheEighthChipOfAValueRecyclesTheOldestViewAndTakingOneBackShowsTheOneBelow()
     {

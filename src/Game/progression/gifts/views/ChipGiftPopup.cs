@@ -129,7 +129,7 @@ public abstract class ChipGiftPopup : Popup
         mirror.Source = reward;
 
         var claim = DialogKit.PillButton("ClaimButton", panel.View, "btn_pill_gold", claimTerm, new Vector2(0.5f, 0f),
-            new Vector2(0f, 140f), new Vector2(460f, 130f), popup.OnClaim);
+            new Vector2(0f, 140f), new Vector2(460f, 130f), popup.OnClaim, "keys/confirm");
         popup.ClaimButtonGroupFader = claim.View.AddComponent<OpacityGroup>();
         popup.CanBeHiddenByBackButton = false;
         return popup;

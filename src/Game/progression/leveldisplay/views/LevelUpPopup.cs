@@ -140,7 +140,7 @@ public sealed class LevelUpPopup : Popup
 
         var bottom = new Vector2(0.5f, 0f);
         DialogKit.PillButton("CollectButton", panel.View, "btn_pill_gold", "levelup/collect", bottom, new(-205f, 140f), new(370f, 130f),
-            popup.OnClaim);
+            popup.OnClaim, "keys/confirm");
         DialogKit.PillButton("DoubleButton", panel.View, "btn_pill_green", "levelup/double", bottom, new(205f, 140f),
             new(370f, 130f), popup.OnWatchAd, icon: "icon_video");
         popup.NoAdsAvailableText = GetFreeChipsPopup.Notice(panel.View, "getfreechips/noads", new Vector2(0f, -860f));

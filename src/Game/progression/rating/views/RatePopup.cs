@@ -132,7 +132,7 @@ public sealed class RatePopup : Popup
             popup.OnClose);
         // The submit button sits in the part the panel grows into once a star is chosen.
         var submit = DialogKit.PillButton("SubmitButton", panel.View, "btn_pill_gold", "rate/rate", bottom, new(0f, 250f),
-            new(460f, 130f), popup.OnSubmitRate);
+            new(460f, 130f), popup.OnSubmitRate, "keys/confirm");
         popup.SubmitButtonCg = submit.View.AddComponent<OpacityGroup>();
         submit.View.SetActive(false);
         popup.CanBeHiddenByBackButton = false;
