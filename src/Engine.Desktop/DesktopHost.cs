@@ -53,8 +53,10 @@ public sealed class DesktopHost
         string regularPath = Path.Combine(fonts, "DejaVuSans.ttf"), boldPath = Path.Combine(fonts, "DejaVuSans-Bold.ttf");
         foreach (string path in new[] { regularPath, boldPath })
             if (!File.Exists(path)) return $"The game's font {path} is missing; reinstall the game or restore assets/fonts.";
-        Task<SdfFont?> regularTask = Task.Run(() => LoadFont("DejaVuSans", regularPath, out _));
-        Task<SdfFont?> boldTask = Task.Run(() => LoadFont("DejaVuSans-Bold", boldPath, out _));
+        // The common characters' distance fields are rendered from then on too (no graphics state
+        // needed): the first frames take them ready instead of rendering their text's on the spot.
+        Task<SdfFont?> regularTask = Task.Run(() => LoadFont("DejaVuSans", regularPath, out _, CommonCharacters));
+        Task<SdfFont?> boldTask = Task.Run(() => LoadFont("DejaVuSans-Bold", boldPath, out _, CommonCharacters));
         // Neither does the sound device: asking a sound server (or the sound libraries giving up)
         // runs beside the window's creation too. Raylib's messages go to the log from here on.
         RaylibLog.Install();
@@ -108,12 +110,14 @@ public sealed class DesktopHost
         }
     }
 
-    private static SdfFont? LoadFont(string name, string path, out string? error)
+    private static SdfFont? LoadFont(string name, string path, out string? error, string prerender = "")
     {
         error = null;
         try
         {
-            return new SdfFont(name, path);
+            var font = new SdfFont(name, path);
+            if (prerender.Length > 0) font.Prerender(prerender);
+            return font;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -171,8 +175,14 @@ public sealed class DesktopHost
 
                 cpu.Restart();
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
-                overlayFont.PlacePrerendered(GlyphsPlacedPerFrame);
-                bold.PlacePrerendered(GlyphsPlacedPerFrame);
+                // Glyphs rendered ahead go to the atlas a few a frame once the player can act: the
+                // start's frames follow heavy ones whose drawing software GL may still be finishing,
+                // and they take the glyphs their own text needs ready anyway.
+                if (interactive)
+                {
+                    overlayFont.PlacePrerendered(GlyphsPlacedPerFrame);
+                    bold.PlacePrerendered(GlyphsPlacedPerFrame);
+                }
                 Raylib.BeginDrawing();
                 Clear();
                 renderer.BeginWindowFrame(box);
@@ -220,8 +230,6 @@ public sealed class DesktopHost
                     BackendLog.Info($"First frame drawn {FirstFrameMilliseconds:0} ms after start.");
                     // Only now what later frames will show is prepared in the background.
                     renderer.Textures.HoldBackgroundWork = false;
-                    overlayFont.Prerender(CommonCharacters);
-                    bold.Prerender(CommonCharacters);
                 }
                 if (!interactive && game.PlayerCanAct)
                 {

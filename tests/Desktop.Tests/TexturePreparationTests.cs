@@ -120,6 +120,32 @@ public sealed class TexturePreparationTests : IDisposable
     }
 
     [Fact]
+    public void APictureTheNextFrameShowsGoesAheadOfTheLineAndTheHoldAndIsReadOnce()
+    {
+        using var cache = new TextureCache(_folder, _device, workers: 1);
+        int busy = Picture("busy"), queued = Picture("queued"), held = Picture("held"), urgent = Picture("urgent"), after = Picture("after");
+        _device.Hold(busy);
+        cache.Prefetch(busy);
+        WaitFor(() => cache.StateOf(busy) == TextureState.Decoding);
+        cache.Prefetch(queued);
+        cache.HoldBackgroundWork = true;
+        cache.Prefetch(held);
+        cache.PrefetchForNextFrame(urgent);
+        cache.PrefetchForNextFrame(held); // already waiting behind the hold
+        cache.PrefetchForNextFrame(busy); // a worker is on it: nothing to add
+        _device.Open(busy);
+        WaitFor(() => cache.ReadyCount == 4);
+        cache.UploadReady(FakeDevice.PictureBytes * 10);
+        Assert.Equal(new[] { busy, urgent, held, queued }, _device.UploadOrder);
+
+        // Let go, the hold's line no longer holds the picture that went ahead: it is not read again.
+        cache.HoldBackgroundWork = false;
+        cache.Prefetch(after);
+        WaitFor(() => cache.StateOf(after) == TextureState.Ready);
+        Assert.All(new[] { busy, urgent, held, queued, after }, id => Assert.Equal(1, _device.Decodes(id)));
+    }
+
+    [Fact]
     public void AFrameBeginsSmallPicturesFreelyOneBiggerOneAndALargeOneOnlyWhenNothingSmallerWaits()
     {
         using var cache = new TextureCache(_folder, _device, workers: 1);

@@ -213,6 +213,29 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
     }
 
     /// <summary>
+    /// As <see cref="Prefetch"/>, but never held back and ahead of everything queued: the next
+    /// frame shows this picture, so the next free worker starts on it.
+    /// </summary>
+    public void PrefetchForNextFrame(int id)
+    {
+        if (id <= 0) return;
+        lock (_gate)
+        {
+            if (_disposed) return;
+            Grow(id);
+            if (_states[id] == TextureState.Unknown) _states[id] = TextureState.Requested;
+            else if (_states[id] != TextureState.Requested) return;
+            // Also still in the ordinary line or behind the hold: the worker that reaches it there
+            // finds it taken and skips it.
+            _urgent.Enqueue(id);
+            StartWorkers();
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    private readonly Queue<int> _urgent = new();
+
+    /// <summary>
     /// Moves decoded pictures to the card, about <paramref name="byteBudget"/> bytes this call; a
     /// large picture goes up over several calls. Window's thread only, outside the draw batch.
     /// </summary>
@@ -438,9 +461,9 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
             int id;
             lock (_gate)
             {
-                while (!_disposed && (_queue.Count == 0 || _heldBytes >= HeldBytesLimit)) Monitor.Wait(_gate);
+                while (!_disposed && ((_queue.Count == 0 && _urgent.Count == 0) || _heldBytes >= HeldBytesLimit)) Monitor.Wait(_gate);
                 if (_disposed) return;
-                id = _queue.Dequeue();
+                id = _urgent.Count > 0 ? _urgent.Dequeue() : _queue.Dequeue();
                 if (_states[id] != TextureState.Requested) continue;
                 _states[id] = TextureState.Decoding;
             }
@@ -515,6 +538,7 @@ public sealed class TextureCache : ITexturePrefetcher, IDisposable
                 _states[i] = TextureState.Unknown;
             }
             _queue.Clear();
+            _urgent.Clear();
             _waiting.Clear();
             _ready.Clear();
             _heldBytes = 0;

@@ -109,7 +109,16 @@ public sealed unsafe class SdfFont : IFont, IDisposable
         int[] cps = _pending.ToArray();
         _pending.Clear();
         var infos = new nint[cps.Length];
-        Parallel.For(0, cps.Length, i => infos[i] = TakeOrRender(cps[i]));
+        // Glyphs rendered ahead are only taken; the rest are rendered in parallel (a parallel loop
+        // costs milliseconds to start, too much for the start's frames whose glyphs are all ready).
+        int toRender = 0;
+        for (int i = 0; i < cps.Length; i++)
+            if (!_prerendered.TryRemove(cps[i], out infos[i])) toRender++;
+        if (toRender > 1)
+            Parallel.For(0, cps.Length, i => { if (infos[i] == 0) infos[i] = Render(cps[i]); });
+        else if (toRender == 1)
+            for (int i = 0; i < cps.Length; i++)
+                if (infos[i] == 0) infos[i] = Render(cps[i]);
         for (int i = 0; i < cps.Length; i++)
         {
             ref GlyphBox box = ref _pages[cps[i] >> 8]![cps[i] & 0xFF];

@@ -22,6 +22,13 @@ public static class TexturePrefetch
         target.Prefetch(TextureRegistry.GetId(name));
     }
 
+    /// <summary>A picture the next frame shows: read now even while the backend holds other work back (the start's first frame).</summary>
+    public static void PrefetchForNextFrame(string name)
+    {
+        if (_target is not { } target || string.IsNullOrEmpty(name)) return;
+        target.PrefetchForNextFrame(TextureRegistry.GetId(name));
+    }
+
     /// <summary>Frees pictures that are no longer on screen (a room left for another); nothing breaks if one is shown again.</summary>
     public static void Evict(IEnumerable<string> names)
     {

@@ -86,6 +86,7 @@ public static class GameScenes
         var loader = canvas.AddComponent<Loader>();
         loader.Background = image;
         loader.ProgressFill = fill;
+        loader.ShowBestRoom();
     }
 
     private static void BuildFrameTimeLabel(ViewObject container)

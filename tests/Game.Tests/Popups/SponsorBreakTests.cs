@@ -39,6 +39,25 @@ public class SponsorBreakTests
     }
 
     [Fact]
+    public void TheBreakBuiltOnItsFirstShowCoversTheBannerAndTakesTheInput()
+    {
+        using var stage = new PopupStage();
+        stage.Overlays.SetBannerVisible(true);
+        Assert.False(ServiceOverlays.IsBlockingInput);
+        bool? watched = null;
+        stage.Overlays.ShowRewarded(ok => watched = ok);
+        var sponsor = stage.Overlays.SponsorBreak!;
+        Assert.True(sponsor.IsShowing && ServiceOverlays.IsBlockingInput);
+        Assert.Same(stage.Overlays.View, sponsor.View.Parent);
+        Assert.Equal(stage.Overlays.View.ChildCount - 1, sponsor.View.SiblingIndex);
+        Assert.True(stage.Overlays.Banner!.View.SiblingIndex < sponsor.View.SiblingIndex);
+        stage.Host.Press(Key.Escape);
+        stage.Host.RunFor(0.5f);
+        Assert.False(watched);
+        Assert.Same(sponsor, stage.Overlays.SponsorBreak);
+    }
+
+    [Fact]
     public void TheCloseKeyHintStandsReadableBesideTheButton()
     {
         using var stage = new PopupStage();

@@ -33,6 +33,44 @@ public sealed class StartupTests
         Assert.Equal(GameScenes.StartupPictures.Order(StringComparer.Ordinal), shown);
     }
 
+    private sealed class Announced : Engine.Rendering.ITexturePrefetcher
+    {
+        public List<string> Queued { get; } = new();
+        public List<string> ForNextFrame { get; } = new();
+        public void Prefetch(int textureId) => Queued.Add(Engine.Rendering.TextureRegistry.GetName(textureId));
+        public void PrefetchForNextFrame(int textureId) => ForNextFrame.Add(Engine.Rendering.TextureRegistry.GetName(textureId));
+    }
+
+    [Fact]
+    public void A_returning_players_room_artwork_is_on_the_loader_and_asked_for_before_the_first_frame()
+    {
+        var announced = new Announced();
+        var previous = Engine.Rendering.TexturePrefetch.Target;
+        Engine.Rendering.TexturePrefetch.Target = announced;
+        try
+        {
+            using var t = new TableHarness(prepareProfile: TableHarness.Profile(TutorialStage.SixthComplete, level: 10, balance: 12000f));
+            var rooms = RoomController.Instance!;
+            var room = rooms.GetBestAvailableOrFirst();
+            Assert.NotEqual(rooms.Rooms[0].MainMenuBackground, room.MainMenuBackground); // not the artwork read while the window opens
+
+            // No frame has run: the first one draws this artwork, and the backend is already on it.
+            var loader = Engine.ViewObject.FindFirstObjectByType<Loader>()!;
+            Assert.Equal(room.MainMenuBackground, loader.Background!.Sprite!.Name);
+            Assert.Equal(new[] { room.MainMenuBackground }, announced.ForNextFrame);
+            Assert.Empty(announced.Queued);
+
+            t.Host.Step();
+            Assert.Equal(room.MainMenuBackground, loader.Background.Sprite!.Name);
+            Assert.Single(announced.ForNextFrame);
+            Assert.Contains(room.TableBackground, announced.Queued);
+        }
+        finally
+        {
+            Engine.Rendering.TexturePrefetch.Target = previous;
+        }
+    }
+
     [Theory]
     [InlineData(false)] // a first start: the tutorial's chip prompt at the table, the consent dialog over it
     [InlineData(true)] // a returning player: the main menu

@@ -19,19 +19,38 @@ public class Loader : Component
 
     public SceneLoad? Load { get; private set; }
 
-    protected override void Start()
+    private RoomData? _room;
+    private bool _roomShown;
+
+    /// <summary>
+    /// Puts the best room's artwork in the background and has it read at once. The scene's builder
+    /// calls this, before the first frame: the artwork is decoded while that frame is prepared
+    /// instead of on it. Later calls do nothing.
+    /// </summary>
+    public void ShowBestRoom()
     {
-        var rooms = Controllers.Find<RoomController>();
-        var room = rooms?.GetBestAvailableOrFirst();
-        if (Background is not null && room is not null && !string.IsNullOrEmpty(room.MainMenuBackground))
+        if (_roomShown)
         {
-            Background.Sprite = Sprite.Get(room.MainMenuBackground);
+            return;
         }
 
-        // Decoded by the backend's workers while "Main" is built: no frame waits for them.
-        if (room is not null)
+        _roomShown = true;
+        _room = Controllers.Find<RoomController>()?.GetBestAvailableOrFirst();
+        if (Background is not null && _room is not null && !string.IsNullOrEmpty(_room.MainMenuBackground))
         {
-            TablePictures.PrefetchLanding(room);
+            Background.Sprite = Sprite.Get(_room.MainMenuBackground);
+            Engine.Rendering.TexturePrefetch.PrefetchForNextFrame(_room.MainMenuBackground);
+        }
+    }
+
+    protected override void Start()
+    {
+        ShowBestRoom();
+
+        // Decoded by the backend's workers while "Main" is built: no frame waits for them.
+        if (_room is not null)
+        {
+            TablePictures.PrefetchLanding(_room);
         }
 
         if (!KorvaneManager.Initialized)

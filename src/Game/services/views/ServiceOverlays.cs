@@ -12,14 +12,21 @@ public sealed class ServiceOverlays : Component, ISponsorBreakPresenter
 {
     private static ServiceOverlays? _instance;
 
-    public SponsorBreakOverlay? SponsorBreak;
+    private SponsorBreakOverlay? _sponsorBreak;
+
+    /// <summary>
+    /// The sponsor break's card, built the first time it is asked for: most starts show none for a
+    /// while, and building it up front held the first frame back. It is the layer's last child,
+    /// over the banner, as if built with it.
+    /// </summary>
+    public SponsorBreakOverlay? SponsorBreak => _sponsorBreak ??= IsDestroyed ? null : SponsorBreakOverlay.Build(View);
     public BannerStrip? Banner;
     public ConsentDialogPresenter? Consent;
 
     public static ServiceOverlays? Instance => IsAlive(_instance) ? _instance : null;
 
     /// <summary>A sponsor break is up: taps and keys meant for the game must wait (the consent dialog holds nothing back).</summary>
-    public static bool IsBlockingInput => Instance is { SponsorBreak.IsShowing: true };
+    public static bool IsBlockingInput => Instance is { _sponsorBreak.IsShowing: true };
 
     /// <summary>Builds the layer once (later calls return it) and registers the presenters.</summary>
     public static ServiceOverlays Install()
@@ -35,7 +42,6 @@ public sealed class ServiceOverlays : Component, ISponsorBreakPresenter
         scaler.MatchWidthOrHeight = 1f;
         var overlays = view.AddComponent<ServiceOverlays>();
         overlays.Banner = BannerStrip.Build(view);
-        overlays.SponsorBreak = SponsorBreakOverlay.Build(view);
         overlays.Consent = ConsentDialogPresenter.Build(view);
         _instance = overlays;
         KorvaneManager.SponsorBreakPresenter = overlays;
