@@ -12,6 +12,19 @@ internal static class Program
 {
     public const string ProductName = "Ostrivel Blackjack";
 
+    /// <summary>Reads a small document shaped like the profile, so the JSON reader is loaded off the window's path.</summary>
+    private static void WarmJsonReader()
+    {
+        using var document = System.Text.Json.JsonDocument.Parse("{\"format\":1,\"values\":{\"a\":{\"int\":1},\"b\":{\"float\":1.5},\"c\":{\"string\":\"x\"}}}"u8.ToArray());
+        foreach (var property in document.RootElement.GetProperty("values").EnumerateObject())
+        {
+            var value = property.Value;
+            _ = value.TryGetProperty("int", out var i) && i.TryGetInt32(out _);
+            _ = value.TryGetProperty("float", out var f) && f.TryGetSingle(out _);
+            _ = value.TryGetProperty("string", out var s) && s.GetString() is not null;
+        }
+    }
+
     private static int Main(string[] args)
     {
         DateTime started = DateTime.UtcNow;
@@ -34,6 +47,9 @@ internal static class Program
         // A process's first date parse builds the parser's tables (~10 ms); the first frame does one
         // (the analytics' install date), so a worker pays for it while the window opens.
         if (options.Simulation == null) _ = Task.Run(() => DateTime.TryParseExact("2000-01-01", "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out _));
+        // Likewise the first read of a JSON document (~10 ms of type loading), which the profile's
+        // store does on the way to the window: a worker pays for it while the profile is found and claimed.
+        if (options.Simulation == null) _ = Task.Run(WarmJsonReader);
 
         string profile;
         try
