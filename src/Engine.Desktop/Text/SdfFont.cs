@@ -217,17 +217,24 @@ public sealed unsafe class SdfFont : IFont, IDisposable
     private void EnsureAtlas()
     {
         if (_atlas.Id != 0) return;
+        // Zeroed by the allocator (fresh pages from the system), not by a pass over 4 MB: that pass
+        // alone cost a few milliseconds of the start's frames.
         var image = new Image
         {
-            Data = Raylib.MemAlloc(AtlasSize * AtlasSize),
+            Data = NativeMemory.AllocZeroed((nuint)(AtlasSize * AtlasSize)),
             Width = AtlasSize,
             Height = AtlasSize,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedGrayscale,
         };
-        new Span<byte>(image.Data, AtlasSize * AtlasSize).Clear();
-        _atlas = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        try
+        {
+            _atlas = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free(image.Data);
+        }
         Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_atlas, TextureWrap.Clamp);
     }
