@@ -28,6 +28,17 @@ public static class GameScenes
     /// </summary>
     public static readonly IReadOnlyList<string> StartupPictures = [LoaderBackground, LoaderLogo, LoaderBar, LoaderBarFill];
 
+    /// <summary>
+    /// What the main menu's first frame shows besides the room's own artwork (the canvas's backdrop,
+    /// the bars, the room card, the banner). A player who lands on the menu has them read while the
+    /// start-up scene is up, so the frame that builds the menu does not read them itself.
+    /// </summary>
+    public static readonly IReadOnlyList<string> MenuPictures =
+    [
+        "white_pixel", "soft_circle", "btn_round_settings", "balance_panel", "icon_chips", "btn_round_addchips",
+        "btn_round_wheel", "room_card_frame", "panel_info", "white_rounded", "btn_round_left", "btn_round_right",
+    ];
+
     private const string LoaderBackground = "menubg_lounge";
     private const string LoaderLogo = "logo_game";
     private const string LoaderBar = "progress_bar_bg";

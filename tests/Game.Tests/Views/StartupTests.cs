@@ -57,13 +57,64 @@ public sealed class StartupTests
             // No frame has run: the first one draws this artwork, and the backend is already on it.
             var loader = Engine.ViewObject.FindFirstObjectByType<Loader>()!;
             Assert.Equal(room.MainMenuBackground, loader.Background!.Sprite!.Name);
-            Assert.Equal(new[] { room.MainMenuBackground }, announced.ForNextFrame);
+            Assert.Equal(room.MainMenuBackground, announced.ForNextFrame[0]);
             Assert.Empty(announced.Queued);
 
+            int asked = announced.ForNextFrame.Count;
             t.Host.Step();
             Assert.Equal(room.MainMenuBackground, loader.Background.Sprite!.Name);
-            Assert.Single(announced.ForNextFrame);
+            Assert.Equal(asked, announced.ForNextFrame.Count);
             Assert.Contains(room.TableBackground, announced.Queued);
+        }
+        finally
+        {
+            Engine.Rendering.TexturePrefetch.Target = previous;
+        }
+    }
+
+    private sealed class DrawnTextures : Engine.Rendering.IRenderer
+    {
+        public HashSet<string> Names { get; } = new(StringComparer.Ordinal);
+        public void BeginFrame(int screenWidth, int screenHeight) { }
+        public void DrawQuad(in Engine.Rendering.Quad quad)
+        {
+            if (quad.TextureId > 0) Names.Add(Engine.Rendering.TextureRegistry.GetName(quad.TextureId));
+        }
+        public void DrawText(in Engine.Rendering.TextRun run) { }
+        public void DrawSoftMask(in Engine.Rendering.SoftMaskCutout mask) { }
+        public void PushClip(Engine.Rendering.RectF screenRect) { }
+        public void PopClip() { }
+        public void EndFrame() { }
+    }
+
+    [Theory]
+    [InlineData(false)] // a first start: the table comes next, the menu's pictures would only be in its way
+    [InlineData(true)] // a returning player: the menu comes next, on a room between others (both arrows shown)
+    public void The_menus_pictures_are_asked_for_before_the_first_frame_exactly_when_the_menu_comes_next(bool returning)
+    {
+        var announced = new Announced();
+        var previous = Engine.Rendering.TexturePrefetch.Target;
+        Engine.Rendering.TexturePrefetch.Target = announced;
+        try
+        {
+            using var t = new TableHarness(prepareProfile: returning ? TableHarness.Profile(TutorialStage.SixthComplete, level: 10, balance: 12000f) : null);
+            var room = RoomController.Instance!.GetBestAvailableOrFirst();
+            var early = announced.ForNextFrame.ToList();
+            if (!returning)
+            {
+                Assert.Equal(new[] { room.MainMenuBackground }, early);
+                return;
+            }
+
+            // What the menu then draws on its first frames is what was asked for: nothing missing, nothing stale.
+            var drawn = new DrawnTextures();
+            t.Host.Loop.Renderer = drawn;
+            FramesUntilInteractive(t);
+            Assert.IsType<MainMenuScreen>(ScreenController.Instance!.CurrentScreen);
+            var roomArt = RoomController.Instance.Rooms.SelectMany(r => new[] { r.MainMenuBackground, r.Logo });
+            var menuOwn = drawn.Names.Except(roomArt).Except(GameScenes.StartupPictures).Order(StringComparer.Ordinal);
+            Assert.Equal(GameScenes.MenuPictures.Order(StringComparer.Ordinal), menuOwn);
+            Assert.Equal(new[] { room.MainMenuBackground }.Concat(GameScenes.MenuPictures).Append(room.Logo), early);
         }
         finally
         {

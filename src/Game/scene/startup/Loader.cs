@@ -41,6 +41,22 @@ public class Loader : Component
             Background.Sprite = Sprite.Get(_room.MainMenuBackground);
             Engine.Rendering.TexturePrefetch.PrefetchForNextFrame(_room.MainMenuBackground);
         }
+
+        // Past the guided hands the menu comes next, one frame after this one: its pictures are read
+        // meanwhile, ahead of the room's table.
+        var tutorial = TutorialController.Instance;
+        if (tutorial is null || tutorial.HasCompletedThirdTutorialHand())
+        {
+            foreach (var name in GameScenes.MenuPictures)
+            {
+                Engine.Rendering.TexturePrefetch.PrefetchForNextFrame(name);
+            }
+
+            if (_room is not null)
+            {
+                Engine.Rendering.TexturePrefetch.PrefetchForNextFrame(_room.Logo);
+            }
+        }
     }
 
     protected override void Start()
