@@ -17,10 +17,7 @@ public class TextFitTests
     [Fact]
     public void NoTableTextOverflowsItsBoxInAnyShippedLanguage()
     {
-        using var table = new TableHarness(prepareProfile: TableHarness.Profile(TutorialStage.SixthComplete));
-        table.StartAtTable(acceptConsent: false);
-        Fonts.Default = new HeadlessFont("Wide", 0.62f);
-        Fonts.Bold = new HeadlessFont("WideBold", 0.62f);
+        using var table = OpenWithWideFont();
         var banner = table.UI.ShowResultControl!;
         var overflows = new List<string>();
         var languages = Localization.AvailableLanguages.ToList();
@@ -66,10 +63,7 @@ public class TextFitTests
     [Fact]
     public void NoPopupTextOverflowsItsBoxInAnyShippedLanguage()
     {
-        using var table = new TableHarness(prepareProfile: TableHarness.Profile(TutorialStage.SixthComplete));
-        table.StartAtTable(acceptConsent: false);
-        Fonts.Default = new HeadlessFont("Wide", 0.62f);
-        Fonts.Bold = new HeadlessFont("WideBold", 0.62f);
+        using var table = OpenWithWideFont();
         var popups = PopupController.Instance!;
         var overflows = new List<string>();
         foreach (var language in Localization.AvailableLanguages.ToList())
@@ -112,6 +106,16 @@ public class TextFitTests
 
         Localization.SetLanguage("en");
         Assert.True(overflows.Count == 0, overflows.Count + " overflows:\n" + string.Join("\n", overflows));
+    }
+
+    /// <summary>The table past the guided hands, drawn from here on with the wide stand-in font.</summary>
+    private static TableHarness OpenWithWideFont()
+    {
+        var table = new TableHarness(prepareProfile: TableHarness.Profile(TutorialStage.SixthComplete));
+        table.StartAtTable(acceptConsent: false);
+        Fonts.Default = new HeadlessFont("Wide", 0.62f);
+        Fonts.Bold = new HeadlessFont("WideBold", 0.62f);
+        return table;
     }
 
     private static IEnumerable<Text> Texts(TableHarness table)
