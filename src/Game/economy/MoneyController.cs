@@ -209,15 +209,15 @@ public class MoneyController : SingletonComponent<MoneyController>
                 var hole = format.AsSpan(i + 1, close - i - 1);
                 var colon = hole.IndexOf(':');
                 var index = colon < 0 ? hole : hole[..colon];
-                var spec = colon < 0 ? ReadOnlySpan<char>.Empty : hole[(colon + 1)..];
-                if (index.Length != 1 || spec.IndexOfAny('{', '}') >= 0)
+                var itemFormat = colon < 0 ? ReadOnlySpan<char>.Empty : hole[(colon + 1)..];
+                if (index.Length != 1 || itemFormat.IndexOfAny('{', '}') >= 0)
                 {
                     return false;
                 }
 
                 if (index[0] == '0')
                 {
-                    if (!amount.TryFormat(destination[at..], out var n, spec, numbers))
+                    if (!amount.TryFormat(destination[at..], out var n, itemFormat, numbers))
                     {
                         return false;
                     }

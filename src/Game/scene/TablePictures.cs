@@ -36,14 +36,10 @@ public static class TablePictures
     public static void PrefetchLanding(RoomData room)
     {
         if (TexturePrefetch.Target is null) return;
-        Add(Landing, room.MainMenuBackground);
-        Add(Landing, room.Logo);
-        TexturePrefetch.Prefetch(Landing);
+        TexturePrefetch.Prefetch(room.MainMenuBackground);
+        TexturePrefetch.Prefetch(room.Logo);
         TexturePrefetch.Prefetch(ForRoom(room));
-        Landing.Clear();
     }
-
-    private static readonly List<string> Landing = new();
 
     /// <summary>Queues the artwork of the menu's room cards around <paramref name="current"/> (the ones on screen).</summary>
     public static void PrefetchMenuRooms(IReadOnlyList<RoomData> rooms, int current)
